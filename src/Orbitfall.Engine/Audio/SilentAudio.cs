@@ -1,0 +1,61 @@
+namespace Orbitfall.Engine;
+
+/// <summary>
+/// An audio device that plays nothing but keeps an exact account: what was started, at what
+/// volume, what is still playing (by the clip's length in real time), for tests and headless runs.
+/// </summary>
+public sealed class SilentAudio : IAudioDevice
+{
+    public sealed class Voice
+    {
+        public required int Handle;
+        public required AudioClip Clip;
+        public float Volume;
+        public bool Loop;
+        public double Elapsed;
+        public bool Stopped;
+        public bool Playing => !Stopped && (Loop || Elapsed < Clip.Length);
+    }
+
+    private readonly Dictionary<int, Voice> _voices = new();
+    private int _next = 1;
+
+    /// <summary>Every voice ever started, in order.</summary>
+    public List<Voice> History { get; } = new();
+
+    /// <summary>Keep <see cref="History"/> (off for long headless matches).</summary>
+    public bool KeepHistory { get; set; } = true;
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        var v = new Voice { Handle = _next++, Clip = clip, Volume = volume, Loop = loop };
+        _voices[v.Handle] = v;
+        if (KeepHistory) History.Add(v);
+        return v.Handle;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var v)) v.Stopped = true;
+    }
+
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Playing;
+
+    public Voice? Get(int voice) => _voices.TryGetValue(voice, out var v) ? v : null;
+
+    public void Update(float realDelta)
+    {
+        List<int>? done = null;
+        foreach (var v in _voices.Values)
+        {
+            v.Elapsed += realDelta;
+            if (!v.Playing) (done ??= new()).Add(v.Handle);
+        }
+        if (done != null) foreach (var h in done) _voices.Remove(h);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+
+namespace Orbitfall.Engine;
+
+// The transform half of a scene object. World values are cached and recomputed on demand:
+// a local change marks the object and its subtree dirty.
+public sealed partial class SceneObject
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+
+    /// <summary>Bumped on every change of this object's pose or an ancestor's, so caches can notice.</summary>
+    public int PoseVersion { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        set => LocalRotation = MathEx.Euler(value);
+    }
+
+    internal void MarkDirty()
+    {
+        PoseVersion++;
+        if (_dirty) return;
+        _dirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent != null)
+        {
+            _parent.Refresh();
+            _world = local * _parent._world;
+            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent._worldRotation));
+        }
+        else
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        _dirty = false;
+    }
+
+    public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            Matrix4x4.Invert(_world, out var inv);
+            return inv;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return _world.Translation; }
+        set
+        {
+            if (_parent == null) LocalPosition = value;
+            else LocalPosition = _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            if (_parent == null) LocalRotation = value;
+            else LocalRotation = Quaternion.Concatenate(value, Quaternion.Inverse(_parent.Rotation));
+        }
+    }
+
+    /// <summary>The product of the scales up the tree (exact for uniform scales).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 Forward => MathEx.Rotate(Rotation, Vector3.UnitZ);
+    public Vector3 Up => MathEx.Rotate(Rotation, Vector3.UnitY);
+    public Vector3 Right => MathEx.Rotate(Rotation, Vector3.UnitX);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        // rotation/scale/translation inverse without a general matrix inverse where we can
+        Refresh();
+        if (IsUnitScaleChain())
+            return MathEx.Rotate(Quaternion.Inverse(_worldRotation), world - _world.Translation);
+        return Vector3.Transform(world, WorldToLocal);
+    }
+
+    /// <summary>Local direction to world direction (rotation only, no scale).</summary>
+    public Vector3 TransformDirection(Vector3 local) => MathEx.Rotate(Rotation, local);
+
+    /// <summary>World direction to local direction (rotation only, no scale).</summary>
+    public Vector3 InverseTransformDirection(Vector3 world) => MathEx.Rotate(Quaternion.Inverse(Rotation), world);
+
+    /// <summary>Local vector to world vector, scale included.</summary>
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
+
+    private bool IsUnitScaleChain()
+    {
+        for (var o = this; o != null; o = o._parent)
+            if (o._localScale != Vector3.One) return false;
+        return true;
+    }
+
+    /// <summary>Turns the object so its forward axis points at <paramref name="worldTarget"/>.</summary>
+    public void LookAt(Vector3 worldTarget, Vector3 worldUp)
+    {
+        var dir = worldTarget - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathEx.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
+
+    /// <summary>Rotates by Euler degrees about its own axes (Self) or the world axes (World).</summary>
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var q = MathEx.Euler(eulerDegrees);
+        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(q, _localRotation);
+        else Rotation = Quaternion.Concatenate(Rotation, q);
+    }
+
+    /// <summary>Rotates by <paramref name="degrees"/> about an axis (own axes for Self).</summary>
+    public void Rotate(Vector3 axis, float degrees, Space space = Space.Self)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathEx.Deg2Rad);
+        if (space == Space.Self) LocalRotation = Quaternion.Concatenate(q, _localRotation);
+        else Rotation = Quaternion.Concatenate(Rotation, q);
+    }
+
+    /// <summary>Moves by a vector in its own axes (Self) or in world axes.</summary>
+    public void Translate(Vector3 delta, Space space = Space.Self)
+    {
+        if (space == Space.Self) Position += TransformDirection(delta);
+        else Position += delta;
+    }
+
+    /// <summary>Moves by a vector expressed in the parent's frame (no world conversion).</summary>
+    public void TranslateLocal(Vector3 deltaInParent) => LocalPosition = _localPosition + deltaInParent;
+}

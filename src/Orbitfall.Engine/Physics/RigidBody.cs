@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Orbitfall.Engine;
+
+/// <summary>
+/// A moving body. It integrates in its parent's frame: its velocity is expressed in the
+/// parent's axes and its position is the object's local position, so a body standing on a
+/// turning planet turns with it. Bodies do not spin from contacts; game code sets rotations.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    private float _mass = 1f;
+
+    /// <summary>Mass in the game's units (tuning values live with the content).</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 1e-6f ? value : 1e-6f;
+    }
+
+    /// <summary>Linear drag per second: velocity is multiplied by max(0, 1 − drag·dt) each step.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>A kinematic body ignores forces and contacts; only code moves it.</summary>
+    public bool IsKinematic { get; set; }
+
+    /// <summary>Velocity in the parent's frame.</summary>
+    public Vector3 Velocity { get; set; }
+
+    // forces accumulated since the last step, in the parent's frame, as Δv per second
+    internal Vector3 PendingAccel;
+    internal int PhysicsIndex = -1;
+
+    /// <summary>Velocity in world axes.</summary>
+    public Vector3 WorldVelocity
+    {
+        get => Object.Parent == null ? Velocity : Object.Parent.TransformDirection(Velocity);
+        set => Velocity = Object.Parent == null ? value : Object.Parent.InverseTransformDirection(value);
+    }
+
+    /// <summary>Applies a force given in world axes.</summary>
+    public void AddForce(Vector3 world, ForceMode mode = ForceMode.Force)
+    {
+        var p = Object.Parent;
+        Apply(p == null ? world : p.InverseTransformDirection(world), mode);
+    }
+
+    /// <summary>Applies a force given in the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 local, ForceMode mode = ForceMode.Force)
+    {
+        Apply(MathEx.Rotate(Object.LocalRotation, local), mode);
+    }
+
+    /// <summary>Applies a force given in the parent's axes.</summary>
+    public void AddForceInParent(Vector3 inParent, ForceMode mode = ForceMode.Force) => Apply(inParent, mode);
+
+    private void Apply(Vector3 v, ForceMode mode)
+    {
+        if (IsKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: PendingAccel += v / _mass; break;
+            case ForceMode.Acceleration: PendingAccel += v; break;
+            case ForceMode.Impulse: Velocity += v / _mass; break;
+            case ForceMode.VelocityChange: Velocity += v; break;
+        }
+    }
+
+    protected override void OnEnable() => Runtime.Physics.AddBody(this);
+
+    protected override void OnDisable()
+    {
+        Runtime.Physics.RemoveBody(this);
+        PendingAccel = Vector3.Zero;
+    }
+}

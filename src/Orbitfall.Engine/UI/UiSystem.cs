@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Orbitfall.Engine;
+
+/// <summary>The widgets on screen and pointer dispatch: a press goes to the topmost interactable button under the pointer.</summary>
+public sealed class UiSystem
+{
+    private readonly Runtime _rt;
+    private readonly List<UiWidget> _widgets = new();
+    private readonly List<UiWidget> _sorted = new();
+    private bool _orderDirty = true;
+
+    internal UiSystem(Runtime rt) { _rt = rt; }
+
+    internal void Register(UiWidget w) { _widgets.Add(w); _orderDirty = true; }
+    internal void Unregister(UiWidget w) { _widgets.Remove(w); _orderDirty = true; }
+
+    /// <summary>Every visible widget in drawing order: by layer, then hierarchy order.</summary>
+    public IReadOnlyList<UiWidget> DrawOrder
+    {
+        get
+        {
+            if (_orderDirty)
+            {
+                _sorted.Clear();
+                foreach (var r in _rt.Roots) Collect(r);
+                // stable: hierarchy order survives inside each layer
+                var ordered = _sorted.Select((w, i) => (w, i)).OrderBy(p => p.w.Layer).ThenBy(p => p.i).Select(p => p.w).ToList();
+                _sorted.Clear();
+                _sorted.AddRange(ordered);
+                _orderDirty = false;
+            }
+            return _sorted;
+        }
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+            if (c is UiWidget w && w.Enabled) _sorted.Add(w);
+        foreach (var ch in o.Children) Collect(ch);
+    }
+
+    /// <summary>Marks the drawing order stale (after reparenting or a layer change).</summary>
+    public void Invalidate() => _orderDirty = true;
+
+    /// <summary>The topmost interactable button containing a canvas point, or null.</summary>
+    public UiButton? ButtonAt(Vector2 canvasPoint)
+    {
+        var order = DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is UiButton b && b.Interactable && !b.WorldSpace && b.IsActiveAndEnabled && b.EffectiveOpacity > 0.01f
+                && b.CanvasRect.Contains(canvasPoint))
+                return b;
+        }
+        return null;
+    }
+
+    /// <summary>Presses the button under a canvas point; false when there is none.</summary>
+    public bool Click(Vector2 canvasPoint) => ButtonAt(canvasPoint)?.Press() ?? false;
+
+    /// <summary>The button the pointer holds down this frame (for held buttons such as guard).</summary>
+    public UiButton? HeldButton { get; private set; }
+
+    internal void DispatchPointer()
+    {
+        var input = _rt.Input;
+        HeldButton = input.PointerHeld ? ButtonAt(input.PointerPosition) : null;
+        if (input.PointerPressed) Click(input.PointerPosition);
+    }
+}
