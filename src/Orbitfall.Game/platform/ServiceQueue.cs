@@ -27,10 +27,16 @@ public sealed class ServiceQueue
     {
         if (_pending.Count == 0) return 0;
         (_pending, _running) = (_running, _pending);
-        int n = _running.Count;
+        int n = _running.Count, i = 0;
         try
         {
-            for (int i = 0; i < _running.Count; i++) _running[i]();
+            for (; i < n; i++) _running[i]();
+        }
+        catch
+        {
+            // answers behind a failing one still arrive, on the next pump
+            _pending.InsertRange(0, _running.Skip(i + 1));
+            throw;
         }
         finally
         {

@@ -81,7 +81,7 @@ public partial class DataManager
     public bool SavePlayerData() => WriteSaveText(BuildSaveText());
 
     /// <summary>Saves at one of the game's saving moments, with the roster step that belongs to it.</summary>
-    public bool Save(SaveMoment moment)
+    public bool SaveAt(SaveMoment moment)
     {
         switch (moment)
         {

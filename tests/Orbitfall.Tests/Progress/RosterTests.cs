@@ -186,7 +186,6 @@ public class RosterTests
     [InlineData(SaveMoment.Revival, 3)]
     [InlineData(SaveMoment.RetryDiscardingProgress, 0)]
     [InlineData(SaveMoment.TitleDiscardingProgress, 0)]
-    [InlineData(SaveMoment.ApplicationQuit, 3)]   // on the title screen there is no match to take out
     [InlineData(SaveMoment.CharacterBought, 3)]
     public void EachSavingMomentStoresTheRosterStepThatBelongsToIt(SaveMoment moment, int storedLevel)
     {
@@ -196,7 +195,7 @@ public class RosterTests
         dm._CharacterInfoList[0]._WISGem = 2;
         dm.MainPlayerProgress = () => new MatchProgress(CharacterType.Ken, 6, 400, 8, 8, 8, 8, 8);
 
-        Assert.True(dm.Save(moment));
+        Assert.True(dm.SaveAt(moment));
 
         var back = Fixtures.Manager(f.Folder);
         back.LoadPlayerData();
@@ -222,5 +221,33 @@ public class RosterTests
 
         Assert.Same(unit, dm._VirtualUnitPlayer);
         Assert.Equal((1, 7, 2), (seen!.Value.Level, seen.Value.STR, seen.Value.DEXGem));   // level 0 shows as 1
+    }
+}
+
+[Collection(HostedDataManagerCollection.Name)]
+public class QuitSaveTests
+{
+    [Theory]
+    [InlineData(0, 3)]   // on the title screen there is no match to take out
+    [InlineData(1, 0)]   // quitting a battle discards the match progress
+    public void QuittingSavesWithTheMatchProgressTakenOutOnlyInBattle(int sceneNum, int storedLevel)
+    {
+        using var f = new TempFolder();
+        var dm = Fixtures.Manager(f.Folder);
+        dm._CharacterInfoList[0]._CurrLevel = 3;
+        dm.MainPlayerProgress = () => new MatchProgress(CharacterType.Ken, 3, 0, 4, 5, 4, 4, 4);
+        var was = DataManager._SceneNum;
+        try
+        {
+            DataManager._SceneNum = sceneNum;
+            Assert.True(dm.SaveAt(SaveMoment.ApplicationQuit));
+        }
+        finally
+        {
+            DataManager._SceneNum = was;
+        }
+        var back = Fixtures.Manager(f.Folder);
+        back.LoadPlayerData();
+        Assert.Equal(storedLevel, back._CharacterInfoList[0]._CurrLevel);
     }
 }
