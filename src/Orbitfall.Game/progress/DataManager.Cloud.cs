@@ -11,6 +11,7 @@ public partial class DataManager
     private static readonly WaitSeconds SignInStartWait = new(0.1f);
 
     private GameServices? _services;
+    private bool _servicesStarted;
 
     /// <summary>
     /// The game services of this run: the local stand-ins in <see cref="Folder"/> unless another set
@@ -46,10 +47,19 @@ public partial class DataManager
     /// <summary>Whether the player is signed in to the game services.</summary>
     public bool isAuthenticated => Services.SignIn.IsSignedIn;
 
-    /// <summary>
-    /// Starts the game services and signs in shortly after. The data manager's first enabling calls
-    /// this, after the advertising service is started.
-    /// </summary>
+    // Service start, when the run's data manager is first enabled: the advertising service (its own
+    // file implements the hook), then the game services' sign-in.
+    protected override void OnEnable()
+    {
+        if (_servicesStarted || Instance != this) return;
+        _servicesStarted = true;
+        StartAdvertisingService();
+        StartGameServices();
+    }
+
+    partial void StartAdvertisingService();
+
+    /// <summary>Starts the game services and signs in shortly after (the first enabling does this).</summary>
     public void StartGameServices()
     {
         if (Object == null) return;
@@ -70,8 +80,13 @@ public partial class DataManager
         if (isAuthenticated) return;
         Services.SignIn.Authenticate(ok =>
         {
-            if (ok) ReportHowManyPlayTimes(_PlayCount);
-            else Log.Info("sign-in to the game services failed");
+            if (!ok)
+            {
+                Log.Info("sign-in to the game services failed");
+                return;
+            }
+            _Identity = Services.SignIn;
+            ReportHowManyPlayTimes(_PlayCount);
         });
     }
 

@@ -37,7 +37,12 @@ public partial class DataManager
             ShowLeaderboard(board);
             return;
         }
-        Services.SignIn.Authenticate(ok => { if (ok) ShowLeaderboard(board); });
+        Services.SignIn.Authenticate(ok =>
+        {
+            if (!ok) return;
+            _Identity = Services.SignIn;
+            ShowLeaderboard(board);
+        });
     }
 
     private void ShowLeaderboard(string? board) =>

@@ -1,10 +1,11 @@
 using System.Text;
 using Orbitfall.Engine;
 using Orbitfall.Game;
+using Orbitfall.Tests.Data;
 
 namespace Orbitfall.Tests.Progress;
 
-[Collection(HostedDataManagerCollection.Name)]
+[Collection(DataKit.SingletonCollection)]
 public class CloudSaveTests
 {
     /// <summary>Saved games whose reads fail, as a dropped connection would make them.</summary>
@@ -28,6 +29,24 @@ public class CloudSaveTests
     {
         var dir = Path.Combine(f.Root, "cloud", DataManager.m_saveFileName);
         return Directory.Exists(dir) ? Directory.GetFiles(dir, "*.slot") : Array.Empty<string>();
+    }
+
+    [Fact]
+    public void TheRunsDataManagerSignsInShortlyAfterItIsEnabledAndReportsThePlayCount()
+    {
+        using var f = new TempFolder();
+        using var rt = new Runtime(5);
+        var dm = Fixtures.Hosted(rt, f.Folder);
+        dm._PlayCount = 4;
+
+        rt.RunFor(0.1f);
+        Assert.False(dm.isAuthenticated);
+        Assert.Null(dm._Identity);
+        rt.RunFor(0.1f);
+
+        Assert.True(dm.isAuthenticated);
+        Assert.Same(dm.Services.SignIn, dm._Identity);
+        Assert.Equal(4, LeaderboardStore.In(f.Folder).Find(dm.Services.Boards.PlayCount, dm.Services.SignIn.UserId)!.Value);
     }
 
     [Fact]

@@ -40,8 +40,7 @@ internal static class Fixtures
         Entry(CharacterType.Random, false, 0, GemType.Heart, 0, "Random(AD)"),
     };
 
-    public static CharacterInfo Copy(CharacterInfo t) => new(t._CharacterType, t._IsLocked, t._IsHide, t._PickPoss, t._GemType, t._GemPrice,
-        t._Name, t._Des, t._DetailDes, t._STR, t._CON, t._DEX, t._INT, t._WIS);
+    public static CharacterInfo Copy(CharacterInfo t) => t.Copy();
 
     /// <summary>A data manager outside any scene, with a table and a roster copied from it, the start-up defaults and a fixed clock and zone.</summary>
     public static DataManager Manager(DataFolder folder, List<CharacterInfo>? table = null, bool korean = false)
@@ -57,7 +56,8 @@ internal static class Fixtures
         dm.LocalZone = Seoul;
         dm.UtcClock = () => Now;
         dm._IsKorean = korean;
-        dm._BackUpCharacterInfoList = table;
+        dm._BackUpCharacterInfoList.Clear();
+        dm._BackUpCharacterInfoList.AddRange(table);
         dm._CharacterInfoList = table.Select(Copy).ToList();
         dm._RuneInInventoryList = new List<UnitRune>();
         dm._LastPlayedCharacterType = CharacterType.Ken;
@@ -66,7 +66,10 @@ internal static class Fixtures
         dm._CollectAvailableTime = new DateTime(2025, 3, 1, 22, 30, 0, DateTimeKind.Unspecified);
     }
 
-    /// <summary>A data manager on a scene object of <paramref name="rt"/>, for the parts that run as timed sequences.</summary>
+    /// <summary>
+    /// The run's data manager, awake on a scene object of <paramref name="rt"/>, for the parts that run
+    /// as timed sequences; its tables are then cut down to the fixture's.
+    /// </summary>
     public static DataManager Hosted(Runtime rt, DataFolder folder, List<CharacterInfo>? table = null)
     {
         DataManager.ResetInstance();

@@ -1,5 +1,6 @@
 using Orbitfall.Engine;
 using Orbitfall.Game;
+using Orbitfall.Tests.Data;
 
 namespace Orbitfall.Tests.Progress;
 
@@ -145,7 +146,7 @@ public class LeaderboardTests
     }
 }
 
-[Collection(HostedDataManagerCollection.Name)]
+[Collection(DataKit.SingletonCollection)]
 public class LeaderboardScreenTests
 {
     private static DataManager SignedIn(Runtime rt, TempFolder f)

@@ -1,5 +1,6 @@
 using Orbitfall.Engine;
 using Orbitfall.Game;
+using Orbitfall.Tests.Data;
 
 namespace Orbitfall.Tests.Progress;
 
@@ -224,7 +225,7 @@ public class RosterTests
     }
 }
 
-[Collection(HostedDataManagerCollection.Name)]
+[Collection(DataKit.SingletonCollection)]
 public class QuitSaveTests
 {
     [Theory]

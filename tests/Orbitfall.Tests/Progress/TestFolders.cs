@@ -37,10 +37,3 @@ internal static class TestRunSetup
     }
 #pragma warning restore CA2255
 }
-
-/// <summary>Tests that host a data manager in a runtime: the data manager is a process-wide singleton, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HostedDataManagerCollection
-{
-    public const string Name = "hosted data manager";
-}
