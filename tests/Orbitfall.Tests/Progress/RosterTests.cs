@@ -252,3 +252,34 @@ public class QuitSaveTests
         Assert.Equal(storedLevel, back._CharacterInfoList[0]._CurrLevel);
     }
 }
+
+public class RosterOnTheRealTablesTests
+{
+    [Fact]
+    public void AKoreanRecordWithoutRikoLoadsOnTheEnglishTables()
+    {
+        using var f = new TempFolder();
+        var korean = Orbitfall.Tests.Data.DataKit.Tables(korean: true);
+        korean.Folder = f.Folder;
+        korean._CharacterInfoList.RemoveAll(c => c._CharacterType == CharacterType.Riko);
+        korean._CharacterInfoList[0]._STRGem = 2;
+        Assert.True(korean.SavePlayerData());
+
+        var english = Orbitfall.Tests.Data.DataKit.Tables(korean: false);
+        english.Folder = f.Folder;
+        Assert.True(english.LoadPlayerData());
+        english.AdjustCharacterList();
+
+        var roster = english._CharacterInfoList;
+        Assert.Equal(16, roster.Count);
+        Assert.Equal(new[] { CharacterType.Eri, CharacterType.Riko, CharacterType.Hara, CharacterType.Random }, roster.Skip(12).Select(c => c._CharacterType));
+        string Name(CharacterType t) => roster.Single(c => c._CharacterType == t)._Name;
+        Assert.Equal(english.GetCharInfoList(CharacterType.Eri)!._Name, Name(CharacterType.Eri));
+        Assert.Equal(english.GetCharInfoList(CharacterType.Yuka)!._Name, Name(CharacterType.Yuka));
+        Assert.Equal(english.GetCharInfoList(CharacterType.Fumiko)!._Name, Name(CharacterType.Fumiko));
+        Assert.Equal(korean.GetCharInfoList(CharacterType.Dinv)!._Name, Name(CharacterType.Dinv));
+        Assert.Equal(korean.GetCharInfoList(CharacterType.Ken)!._Name, Name(CharacterType.Ken));
+        Assert.True(roster.Single(c => c._CharacterType == CharacterType.Riko)._IsLocked);
+        Assert.Equal(2, roster[0]._STRGem);
+    }
+}
