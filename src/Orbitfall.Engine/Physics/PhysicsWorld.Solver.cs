@@ -7,6 +7,10 @@ namespace Orbitfall.Engine;
 // before the next step. Work happens in world axes; the results go back to each body's parent frame.
 public sealed partial class PhysicsWorld
 {
+    // overlaps and closing speeds below these are left for the next step rather than another pass
+    private const float SettledDepth = 1e-5f;
+    private const float SettledSpeed = 1e-4f;
+
     private RigidBody[] _prepared = new RigidBody[64];
     private int _preparedCount;
 
@@ -31,6 +35,8 @@ public sealed partial class PhysicsWorld
         float invDt = dt > 0f ? 1f / dt : 0f;
         for (int pass = 0; pass < _iterations; pass++)
         {
+            // a body touching one thing is settled by the first pass; stop once a pass finds nothing left to do
+            bool moved = false;
             for (int k = 0; k < _contactCount; k++)
             {
                 ref var c = ref contacts[k];
@@ -44,8 +50,9 @@ public sealed partial class PhysicsWorld
                 Vector3 da = ba != null ? ba.Delta : Vector3.Zero;
                 Vector3 db = bb != null ? bb.Delta : Vector3.Zero;
                 float sep = c.M.Separation + Vector3.Dot(da - db, n);
-                if (sep < 0f)
+                if (sep < -SettledDepth)
                 {
+                    moved = true;
                     float push = -sep / w;
                     if (ba != null) ba.Delta = da + n * (push * ia);
                     if (bb != null) bb.Delta = db - n * (push * ib);
@@ -56,14 +63,16 @@ public sealed partial class PhysicsWorld
                 Vector3 va = ba != null ? ba.WorldVel : Vector3.Zero;
                 Vector3 vb = bb != null ? bb.WorldVel : Vector3.Zero;
                 float vn = Vector3.Dot(va - vb, n);
-                if (vn < allowed)
+                if (vn < allowed - SettledSpeed)
                 {
+                    moved = true;
                     float p = (allowed - vn) / w;
                     c.Impulse += p;
                     if (ba != null) { ba.WorldVel = va + n * (p * ia); ba.VelocityTouched = true; }
                     if (bb != null) { bb.WorldVel = vb - n * (p * ib); bb.VelocityTouched = true; }
                 }
             }
+            if (!moved) break;
         }
 
         // friction: sliding slows by at most a share of the normal push the contact gave
