@@ -70,6 +70,8 @@ internal static class PhysicsFixture
         });
     }
 
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     public static void Steps(Runtime rt, int steps)
     {
         for (int i = 0; i < steps; i++) rt.Frame(GameTime.FixedStep);
