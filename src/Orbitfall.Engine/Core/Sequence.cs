@@ -69,8 +69,9 @@ public sealed class Sequence
             var top = _stack.Peek();
             if (!top.MoveNext())
             {
-                _stack.Pop();
+                // a routine that stopped itself (say, by deactivating its own object) has already cleared the stack
                 if (IsFinished) return false;
+                _stack.Pop();
                 continue;
             }
             if (IsFinished) return false; // stopped from inside
