@@ -11,10 +11,7 @@ public partial class UnitPlayer
     public int LevelDecider()
     {
         var table = _DataManager?._ExpTable;
-        int result = 1;
-        if (!_IsDeath && table != null)
-            for (int i = 2; i - 1 < table.Length; i++)
-                if (_CurrEXP >= table[i - 1]) result = i;
+        int result = !_IsDeath && table != null ? DataManager.LevelFromExp(_CurrEXP, table) : 1;
 
         if (!_IsPlayer && _CurrLevel < result)
         {

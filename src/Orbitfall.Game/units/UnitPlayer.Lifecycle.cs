@@ -256,7 +256,7 @@ public partial class UnitPlayer
         }
         else if (_IsPlayer)
         {
-            var id = gm?._PlayerIdentity;
+            var id = _DataManager?._Identity;
             _Name = id is { IsSignedIn: true } && id.UserName.Length > 0 ? id.UserName : (korean ? "플레이어" : "Player");
             if (mode == GameMode.Zero) _Name += korean ? "(마더 좀비)" : "(Mother Zombie)";
         }
