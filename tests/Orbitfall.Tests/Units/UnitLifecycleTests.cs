@@ -97,6 +97,18 @@ public class UnitLifecycleTests
     }
 
     [Fact]
+    public void UnitThatLandsBeforeItsSetUpIsNotLeftDropping()
+    {
+        using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Ken });
+        f.StartMatch();
+        var u = f.Reserve[0];
+        Summon(f, u, height: 1.6f);   // put down touching its ground
+        f.Seconds(0.1f);
+        Assert.False(u._IsFirstLanding);
+        Assert.Equal(UnitPlayer.ActionState.WAITING, u._CurrActionState);
+    }
+
+    [Fact]
     public void ZombieGiantGrowsEachTimeItIsReused()
     {
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Zombie_Giant });
@@ -202,12 +214,12 @@ public class UnitLifecycleTests
         Assert.Same(BattleFixture.ZombieSkin, f.Player._BodySkinRenderer!.sharedMaterials[0]);
     }
 
-    internal static void Summon(BattleFixture f, UnitPlayer u)
+    internal static void Summon(BattleFixture f, UnitPlayer u, float height = 2f)
     {
         f.Gm._SleepingPlayerList.Remove(u);
         u._MotherPlanet = f.Planet;
         u.Object.SetParent(f.Planet.Object, false);
-        u.Object.LocalPosition = new System.Numerics.Vector3(0f, 2f, 0f);
+        u.Object.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
         u.Object.SetActive(true);
         u.BeginLife();
     }
