@@ -176,6 +176,10 @@ public class GameManagerTests
         var dead = f.Reserve[0];
         f.Summon(dead, 2f);
         f.Seconds(0.5f);
+        // both held still, so the distance the drop measures is the one the test set
+        dead._RigidBody!.IsKinematic = true;
+        f.Player!._MotherPlanet = null;
+        f.Player._RigidBody!.IsKinematic = true;
         return dead;
     }
 
