@@ -74,7 +74,4 @@ public partial class GameManager : Component
     /// <summary>scene</summary>
     public SceneObject? _AutoOnIMG, _AutoOffIMG;
     public int _cycleCount;
-
-    /// <summary>Who is signed in to the game services; the player's unit takes that user name. Set by the platform layer, may stay null.</summary>
-    public IPlayerIdentity? _PlayerIdentity;
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -64,33 +65,114 @@ public partial class UnitPlanet : Component
     public List<CharacterType> _summonedCharTypeList = new();
     public bool _IsMobiusPlanStarted;
 
-    public void SummonAIPlayer() { }
+    private static readonly WaitSeconds Wait001 = new(0.01f);
+    private static readonly WaitSeconds Wait011 = new(0.11f);
+    private static readonly WaitSeconds Wait111 = new(1.11f);
 
-    public void SummonBoss() { }
+    // scratch for hierarchy walks, so a refresh does not allocate
+    private readonly List<UnitPlayer> _walk = new();
 
-    public void RecieveMSGfromZombieDeath() { }
+    protected override void Awake()
+    {
+        PlanetGems.Fill(_PlanetType, DropableGemList);
+        _ChildPlayerList = new List<UnitPlayer>();
+        _ChildZombieList = new List<UnitPlayer>();
+        _tempTheta = 0f;
+        _tempPie = 0f;
+        _Row = 0f;
+        _RotVec3 = Vector3.Zero;
+        if (DataManager._SceneNum == 0) _TitleManager = GetComponentInParent<TitleManager>();
+        else _GameManager = GetComponentInParent<GameManager>() ?? DataManager.Instance?._GameManager as GameManager;
+    }
 
-    public void RecieveMSGfromBossDeath() { }
+    protected override void Start()
+    {
+        StartSequence(SetUpSequence());
+        _NextGate?.Object.SetActive(false);
+        _NextGateHell?.Object.SetActive(false);
+        StartSequence(PlanetLoop());
+        _UniqueNumber = Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0);
+    }
 
-    public void StartMobiusPlan() { }
+    private IEnumerator SetUpSequence()
+    {
+        yield return Wait001;
+        var gm = _GameManager;
+        if (gm != null && !gm._WholePlanetList.Contains(this)) gm._WholePlanetList.Add(this);
+        CheckChildPlayerList();
+        yield return Wait011;
+        if (Mode == GameMode.TeamDeathMatch) StartSequence(LevelCounter());
+        yield return Wait111;
+        SetGemRevolving();
+    }
 
-    public void StartSummonZombieWave(int _count) { }
+    protected override void FixedUpdate()
+    {
+        if (_GameManager?._IsGlobalPause ?? false) return;
+        Object.Rotate(Vector3.UnitZ, GameTime.FixedStep * RotationSpeedDPerS, Space.Self);
+    }
 
-    public void MSGSurvivorCount() { }
+    internal GameMode Mode => DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
 
-    public void GotGateMSG() { }
+    internal bool Korean => DataManager.Instance?._IsKorean ?? false;
 
-    public void GotHumanSupply() { }
+    /// <summary>True while the match's player unit belongs to this planet.</summary>
+    public bool IsPlayerHere
+    {
+        get
+        {
+            var main = _GameManager?._MainPlayer;
+            return main != null && main._MotherPlanet == this;
+        }
+    }
 
-    public void GotZombieWave() { }
+    /// <summary>
+    /// A drop position in the planet's frame: two angles in [0, 100] radians and a whole
+    /// radius in [minR, maxR), drawn in that order.
+    /// </summary>
+    public Vector3 DropPosition(int minR, int maxR)
+    {
+        _tempTheta = Random.Range(0f, 100f);
+        _tempPie = Random.Range(0f, 100f);
+        int r = Random.Range(minR, maxR);
+        _Row = r;
+        return new Vector3(r * MathF.Sin(_tempTheta) * MathF.Cos(_tempPie), r * MathF.Cos(_tempTheta), r * MathF.Sin(_tempTheta) * MathF.Sin(_tempPie));
+    }
 
-    public void ClosingThisPlanet() { }
+    /// <summary>Turns a unit's up axis away from the planet's centre (at this step length, at once).</summary>
+    public void Restabilizer(UnitPlayer unit)
+    {
+        var u = unit.Object;
+        var d = MathEx.NormalizeSafe(u.Position - Object.Position, u.Up);
+        var current = u.Rotation;
+        var target = Quaternion.Concatenate(current, MathEx.FromToRotation(u.Up, d));
+        u.Rotation = Quaternion.Slerp(current, target, MathEx.Clamp01(GameTime.FixedStep * 50f));
+    }
 
-    public void Restabilizer(UnitPlayer unit) { }
+    private void WalkLiving(List<UnitPlayer> into, TeamType team)
+    {
+        into.Clear();
+        _walk.Clear();
+        // active units only: the holder of the player's characters keeps its unused units inactive
+        Object.GetComponentsInChildren(_walk);
+        foreach (var u in _walk)
+            if (!u._IsDeath && u._CurrTeamType == team) into.Add(u);
+        _walk.Clear();
+    }
 
-    public void CheckChildPlayerList() { }
+    public void CheckChildPlayerList() => WalkLiving(_ChildPlayerList, TeamType.Human);
 
-    public void CheckChildZombieList() { }
+    public void CheckChildZombieList() => WalkLiving(_ChildZombieList, TeamType.Zombie);
 
-    public int CheckAliveChildPlayerList() => 0;
+    /// <summary>Living humans below the planet, counted without touching the stored list.</summary>
+    public int CheckAliveChildPlayerList()
+    {
+        _walk.Clear();
+        Object.GetComponentsInChildren(_walk);
+        int n = 0;
+        foreach (var u in _walk)
+            if (!u._IsDeath && u._CurrTeamType == TeamType.Human) n++;
+        _walk.Clear();
+        return n;
+    }
 }

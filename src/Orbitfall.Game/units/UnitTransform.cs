@@ -14,7 +14,23 @@ public class UnitTransform : Component
     public SceneObject? _JaminieFlash;
     public UnitPlayer? _UnitPlayer;
 
-    public void BeJaminie() { }
+    protected override void Awake()
+    {
+        _UnitPlayer = GetComponentInParent<UnitPlayer>();
+        if (_UnitPlayer != null) _UnitPlayer._UnitTransform = this;
+    }
 
-    public void BeHuman() { }
+    public void BeJaminie()
+    {
+        _Jaminie?.SetActive(true);
+        if (_UnitPlayer == null) return;
+        foreach (var o in _UnitPlayer._TransformOffOnObjectList) o.SetActive(false);
+    }
+
+    public void BeHuman()
+    {
+        _Jaminie?.SetActive(false);
+        if (_UnitPlayer == null) return;
+        foreach (var o in _UnitPlayer._TransformOffOnObjectList) o.SetActive(true);
+    }
 }
