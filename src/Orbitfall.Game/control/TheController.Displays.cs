@@ -20,10 +20,10 @@ public partial class TheController
         var type = unit._CharacterType;
         int level = unit._CurrLevel;
 
-        unitSkill1 = SkillRecord(data, type, 1);
-        unitSkill2 = SkillRecord(data, type, 2);
-        unitSkill3 = SkillRecord(data, type, 3);
-        unitSkill4 = SkillRecord(data, type, 4);
+        unitSkill1 = data.GetUnitSkill(type, 1);
+        unitSkill2 = data.GetUnitSkill(type, 2);
+        unitSkill3 = data.GetUnitSkill(type, 3);
+        unitSkill4 = data.GetUnitSkill(type, 4);
         _Action1ManaCost = unitSkill1?.ManaCost(level) ?? 0;
         _Action2ManaCost = unitSkill2?.ManaCost(level) ?? 0;
         _Action3ManaCost = unitSkill3?.ManaCost(level) ?? 0;
@@ -35,13 +35,6 @@ public partial class TheController
         ShowCost(_BTN3ManaText, _Action3ManaCost);
         ShowCost(_BTN4ManaText, _Action4ManaCost);
         ShowCost(_BTN5ManaText, _Action5ManaCost);
-    }
-
-    private static UnitSkill? SkillRecord(DataManager data, CharacterType type, int skillNum)
-    {
-        foreach (var s in data.unitSkillList)
-            if (s.characterType == type && s.skillNum == skillNum) return s;
-        return null;
     }
 
     private static void ShowCost(UiText? text, int cost)

@@ -1,9 +1,6 @@
-using System.Collections;
-using Orbitfall.Engine;
-
 namespace Orbitfall.Game;
 
-// What the controller asks of the unit's combat state and of the save record.
+// The save record as the controller sees it: discard the match, write the record.
 public partial class TheController
 {
     // The data manager keeps no save record yet and the roster holds no match progress,
@@ -11,14 +8,4 @@ public partial class TheController
     private void SaveRecord() { }
 
     private void DiscardMatchProgress() { }
-
-    // Same rule as the unit's own invincibility: the flag drops when this timer ends.
-    private void MakeInvincible(UnitPlayer unit, int seconds) => StartSequence(InvincibleIEnum(unit, seconds));
-
-    private static IEnumerator InvincibleIEnum(UnitPlayer unit, int seconds)
-    {
-        unit._IsMooJeok = true;
-        yield return new WaitSeconds(seconds);
-        unit._IsMooJeok = false;
-    }
 }

@@ -53,7 +53,7 @@ public partial class TheController
             unit._ChaoCount = 0;
         }
         gm?._UIGameOverWindow?.Object.SetActive(false);
-        if (unit != null) MakeInvincible(unit, RevivalInvincibleSeconds);
+        unit?.MooJeok(RevivalInvincibleSeconds);
     }
 
     /// <summary>Retry: the match's progress is discarded and the battle scene starts over.</summary>
