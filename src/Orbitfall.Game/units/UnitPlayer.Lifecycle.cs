@@ -370,7 +370,8 @@ public partial class UnitPlayer
         }
         else
         {
-            _CurrActionState = ActionState.DOWNDROPING;
+            // a unit put down on its ground may have landed already; it must not drop again
+            if (_IsFirstLanding) _CurrActionState = ActionState.DOWNDROPING;
             plate?._HPBarTotal?.SetActive(true);
             plate?._NameText?.Object.SetActive(true);
         }
