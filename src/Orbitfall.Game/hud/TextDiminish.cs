@@ -56,6 +56,8 @@ public class TextDiminish : Component
         }
         SetOpacity(0f);
         Object.SetActive(false);
+        // hiding stopped this sequence; yield once more so the runtime sees the stop first
+        yield return null;
     }
 
     private void SetOpacity(float a)

@@ -106,6 +106,9 @@ public partial class UITextRoot : Component
             yield return Wait.EndOfFrame;
         }
         o.SetActive(false);
+        // hiding the box has stopped this sequence; yield once more so the runtime sees the stop
+        // before the routine runs out
+        yield return null;
     }
 
     /// <summary>Hides every box; they are all free afterwards.</summary>

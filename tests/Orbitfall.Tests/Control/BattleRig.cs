@@ -58,6 +58,24 @@ internal sealed class BattleRig : IDisposable
         Ctl._MainPlayer = Unit;
     }
 
+    /// <summary>Another unit with its plate and texts, switched off like the player's.</summary>
+    public UnitPlayer AddUnit(string name = "Other", TeamType team = TeamType.Human)
+    {
+        var o = Rt.CreateObject(name, active: false);
+        var u = o.AddComponent<UnitPlayer>();
+        u.Enabled = false;
+        UnitOverheadBuilder.Build(o);
+        o.SetActive(true);
+        u._DataManager = Data;
+        u._GameManager = Gm;
+        u._Name = name;
+        u._CurrTeamType = team;
+        u._CurrLevel = 1;
+        u._MaxHP = u._CurrHP = 100;
+        u._MotherPlanet = Unit._MotherPlanet;
+        return u;
+    }
+
     /// <summary>Runs frames of one physics step each.</summary>
     public void Frames(int n = 1)
     {
