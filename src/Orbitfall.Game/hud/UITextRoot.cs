@@ -41,8 +41,8 @@ public partial class UITextRoot : Component
 
     protected override void Start()
     {
-        _GameManager = GetComponentInParent<GameManager>();
         _UnitPlayer = GetComponentInParent<UnitPlayer>();
+        _GameManager = GetComponentInParent<GameManager>() ?? _UnitPlayer?._GameManager ?? DataManager.Instance?._GameManager as GameManager;
         StartSequence(CreateBoxesIEnum());
     }
 

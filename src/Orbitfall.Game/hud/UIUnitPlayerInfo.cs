@@ -41,8 +41,9 @@ public partial class UIUnitPlayerInfo : Component
 
     protected override void Start()
     {
-        _GameManager = GetComponentInParent<GameManager>();
         _UnitPlayer = GetComponentInParent<UnitPlayer>();
+        // planets need not sit under the match manager: then the unit knows it
+        _GameManager = GetComponentInParent<GameManager>() ?? _UnitPlayer?._GameManager ?? DataManager.Instance?._GameManager as GameManager;
         _HPVector = Vector3.One;
         if (_UnitPlayer == null) return;
         // the player's own health is on the controls
