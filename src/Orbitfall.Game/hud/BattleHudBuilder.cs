@@ -37,7 +37,7 @@ public static class BattleHudBuilder
 
     // the action arc: centre of the attack button from the bottom-right corner, and the radius the others sit on
     private static readonly Vector2 ArcCentre = new(-150f, -140f);
-    private const float ArcRadius = 180f;
+    private const float ArcRadius = 200f;
 
     public static BattleHud Build(SceneObject parent, GameManager gameManager)
     {
@@ -120,7 +120,7 @@ public static class BattleHudBuilder
 
     private static void BuildScore(SceneObject root, GameManager gm)
     {
-        var score = Text(root, "ScoreBoardText", Anchor.Top, new(0, 14), new(460, 44), 34, Rgba.White);
+        var score = Text(root, "ScoreBoardText", Anchor.Top, new(0, 14), new(360, 44), 34, Rgba.White);
         score.Pivot = new(0.5f, 0f);
         score.Bold = true;
         score.Text = "0";
@@ -154,16 +154,16 @@ public static class BattleHudBuilder
         ctl._BTN1ManaText = ManaText(ctl._BTN1);
         ctl._BTN2 = ActionButton(root, "BTN2", Arc(185, ArcRadius), 104, HudIcons.Skill2, SkillColor, ctl.BTN2);
         ctl._BTN2ManaText = ManaText(ctl._BTN2);
-        ctl._BTN3 = ActionButton(root, "BTN3", Arc(150, ArcRadius), 104, HudIcons.Skill3, SkillColor, ctl.BTN3);
+        ctl._BTN3 = ActionButton(root, "BTN3", Arc(148, ArcRadius), 104, HudIcons.Skill3, SkillColor, ctl.BTN3);
         ctl._BTN3ManaText = ManaText(ctl._BTN3);
         ctl._BTN3Cover = Cover(ctl._BTN3, "BTN3Cover");
-        ctl._BTN4 = ActionButton(root, "BTN4", Arc(115, ArcRadius), 92, HudIcons.Shield, UtilityColor, ctl.BTN4);
+        ctl._BTN4 = ActionButton(root, "BTN4", Arc(110, ArcRadius), 92, HudIcons.Shield, UtilityColor, ctl.BTN4);
         ctl._BTN4ManaText = ManaText(ctl._BTN4);
-        ctl._BTN5 = ActionButton(root, "BTN5", Arc(80, ArcRadius), 92, HudIcons.Jump, UtilityColor, ctl.BTN5);
+        ctl._BTN5 = ActionButton(root, "BTN5", Arc(75, ArcRadius), 92, HudIcons.Jump, UtilityColor, ctl.BTN5);
         ctl._BTN5ManaText = ManaText(ctl._BTN5);
 
         // offered in the air only, right above the jump button that offers it
-        ctl._BTNFly = ActionButton(root, "BTNFly", Arc(80, ArcRadius + 110), 84, HudIcons.Wing, SkillColor, ctl.BTNFly);
+        ctl._BTNFly = ActionButton(root, "BTNFly", Arc(75, ArcRadius + 110), 84, HudIcons.Wing, SkillColor, ctl.BTNFly);
         ctl._BTNFly.Interactable = false;
         ctl._BTNFlyCover = Cover(ctl._BTNFly, "BTNFlyCover");
         ctl._BTNFly.Object.SetActive(false);
