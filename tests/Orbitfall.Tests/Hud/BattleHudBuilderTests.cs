@@ -102,8 +102,8 @@ public class BattleHudBuilderTests
                 Assert.False(Overlap(controls[i].CanvasRect, controls[j].CanvasRect), $"{controls[i].Name} overlaps {controls[j].Name}");
 
         // the stick on the left half, the attack button in the lower-right quarter
-        Assert.True(rig.Hud.Joystick.Ring.CanvasRect.Centre.X < 640);
-        Assert.True(c._BTN1.CanvasRect.Centre.X > 960 && c._BTN1.CanvasRect.Centre.Y > 540);
+        Assert.True(rig.Hud.Joystick.Ring!.CanvasRect.Centre.X < 640);
+        Assert.True(c._BTN1!.CanvasRect.Centre.X > 960 && c._BTN1.CanvasRect.Centre.Y > 540);
     }
 
     [Fact]
