@@ -10,6 +10,7 @@ public partial class TheController
 
     // last values written, so the texts are rebuilt only when a number changes (no garbage per step)
     private int _shownLevel = int.MinValue, _shownHP = int.MinValue, _shownMP = int.MinValue;
+    private int _levelOfCosts = int.MinValue;
 
     /// <summary>Mana costs at the unit's level; called at start and after every level gained.</summary>
     public void DisplayBTNMana()
@@ -19,6 +20,7 @@ public partial class TheController
         if (unit == null || data == null) return;
         var type = unit._CharacterType;
         int level = unit._CurrLevel;
+        _levelOfCosts = level;
 
         unitSkill1 = data.GetUnitSkill(type, 1);
         unitSkill2 = data.GetUnitSkill(type, 2);
@@ -49,6 +51,8 @@ public partial class TheController
         var exp = Data?._ExpTable;
         if (exp != null) HudBar.SetScaleX(_ExpBar, ExperienceFraction(unit._CurrEXP, unit._CurrLevel, exp));
 
+        // costs grow with the level, and the costs shown at the start predate the unit's set-up
+        if (unit._CurrLevel != _levelOfCosts) DisplayBTNMana();
         if (_PlayerLvText != null && _shownLevel != unit._CurrLevel)
         {
             _shownLevel = unit._CurrLevel;

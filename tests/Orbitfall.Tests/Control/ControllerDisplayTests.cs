@@ -83,4 +83,15 @@ public class ControllerDisplayTests
         Assert.Equal(3, c._Action5ManaCost);
         Assert.Equal(type == CharacterType.Hara ? null : rig.Data.GetUnitSkill(type, 3), c.unitSkill3);
     }
+
+    [Fact]
+    public void CostsFollowTheLevelTheUnitIsGiven()
+    {
+        using var rig = new BattleRig(CharacterType.Ken, level: 0); // the costs are first shown before the set-up
+        rig.Frames();
+        rig.Unit._CurrLevel = 6;
+        rig.Frames();
+        Assert.Equal("13", rig.Ctl._BTN3ManaText!.Text); // 7 + 1 × 6
+        Assert.Equal(13, rig.Ctl._Action3ManaCost);
+    }
 }
