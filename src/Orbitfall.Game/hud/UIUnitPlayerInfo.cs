@@ -1,16 +1,183 @@
+using System.Collections;
+using System.Numerics;
 using Orbitfall.Engine;
 
 namespace Orbitfall.Game;
 
-/// <summary>The name plate over a unit. Minimal for now: the bar and name objects and the refresh call.</summary>
+/// <summary>
+/// The name plate over a unit: level and name, and a health bar, both coloured by what the
+/// unit is to the player in this game mode. It turns to the camera after every frame.
+/// </summary>
 public partial class UIUnitPlayerInfo : Component
 {
-    /// <summary>scene: the whole health bar.</summary>
+    public static readonly Rgba EnemyRed = new(1f, 0f, 0f, 1f);
+    public static readonly Rgba FriendGreen = new(0f, 1f, 0f, 1f);
+    public static readonly Rgba BossRed = new(1f, 0.1f, 0.1f, 1f);
+    public static readonly Rgba TraitorMagenta = new(1f, 0f, 1f, 1f);
+
+    private static readonly WaitSeconds FirstRefreshDelay = new(0.02f);
+
+    public GameManager? _GameManager;
+    /// <summary>scene: the whole health bar (frame and fill).</summary>
     public SceneObject? _HPBarTotal;
+    /// <summary>scene: the fill; x scale is the health, its image colour the relation.</summary>
+    public SceneObject? _HPBar;
+    public UnitPlayer? _UnitPlayer;
     /// <summary>scene</summary>
     public UiText? _NameText;
+    public Vector3 _HPVector = Vector3.One;
 
+    /// <summary>How many times the plate was refreshed.</summary>
     public int NameInfoRefreshes;
 
-    public void SetNameInfo() => NameInfoRefreshes++;
+    // the name line is rebuilt only when one of its parts changes: the unit refreshes every step
+    private string? _linePrefix, _lineName;
+    private int _lineLevel = int.MinValue;
+    private string _line = "";
+
+    private DataManager? Data => _GameManager?._DataManager ?? DataManager.Instance;
+
+    private bool IsPlayersOwn => _UnitPlayer != null && (_UnitPlayer._IsPlayer || (_GameManager != null && _GameManager._MainPlayer == _UnitPlayer));
+
+    protected override void Start()
+    {
+        _UnitPlayer = GetComponentInParent<UnitPlayer>();
+        // planets need not sit under the match manager: then the unit knows it
+        _GameManager = GetComponentInParent<GameManager>() ?? _UnitPlayer?._GameManager ?? DataManager.Instance?._GameManager as GameManager;
+        _HPVector = Vector3.One;
+        if (_UnitPlayer == null) return;
+        // the player's own health is on the controls
+        if (IsPlayersOwn) _HPBarTotal?.SetActive(false);
+        else StartSequence(FirstRefreshIEnum());
+    }
+
+    private IEnumerator FirstRefreshIEnum()
+    {
+        yield return FirstRefreshDelay;
+        SetNameInfo();
+    }
+
+    /// <summary>Recolours the plate and rewrites the name line.</summary>
+    public void SetNameInfo()
+    {
+        NameInfoRefreshes++;
+        var unit = _UnitPlayer;
+        if (unit == null) return;
+        var data = Data;
+        if (_NameText != null) _NameText.Text = unit._Name;
+
+        if (data != null && PlateColor(unit, data._CurrGameMode, IsPlayersOwn) is Rgba c) ApplyColor(c);
+
+        string? prefix = NamePrefix(unit, data?._IsKorean ?? false);
+        if (prefix != null && _NameText != null) _NameText.Text = NameLine(prefix, unit._CurrLevel, unit._Name);
+    }
+
+    private void ApplyColor(Rgba c)
+    {
+        if (_NameText != null) _NameText.Color = c;
+        var fill = _HPBar?.GetComponent<UiImage>();
+        if (fill != null) fill.Color = c;
+    }
+
+    /// <summary>The plate's colour for a unit in a mode, or null when the mode leaves it as it is.</summary>
+    public static Rgba? PlateColor(UnitPlayer unit, GameMode mode, bool playersOwn)
+    {
+        bool zombie = unit._CurrTeamType == TeamType.Zombie;
+        switch (mode)
+        {
+            case GameMode.Stage:
+            case GameMode.Survivor:
+                if (zombie) return EnemyRed;
+                if (unit._IsBoss) return BossRed;
+                if (unit._OnFriendlyAttack) return TraitorMagenta;
+                if (unit._ChaoCount > 0) return ChaosShade(unit._ChaoCount);
+                return FriendGreen;
+            case GameMode.TeamDeathMatch:
+                return unit._IsEnemyTeam ? EnemyRed : FriendGreen;
+            case GameMode.Mobius:
+                return playersOwn ? FriendGreen : EnemyRed;
+            case GameMode.Zero:
+                // the player leads the zombies here
+                if (zombie) return FriendGreen;
+                if (unit._IsBoss) return BossRed;
+                return EnemyRed;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Redder the more the unit has killed its own side.</summary>
+    public static Rgba ChaosShade(int chaoCount)
+    {
+        float c = 1f - chaoCount / 100f;
+        return new Rgba(1f, c, c, 1f);
+    }
+
+    /// <summary>The text before the level, or null when the line is the bare name (an elite of neither side).</summary>
+    public static string? NamePrefix(UnitPlayer unit, bool korean)
+    {
+        if (unit._IsElite)
+        {
+            switch (unit._CurrTeamType)
+            {
+                case TeamType.Zombie:
+                    return unit._IsBoss
+                        ? (korean ? "기행종\n보스\nLv." : "Mutant\nBoss\nLv.")
+                        : (korean ? "기행종\nLv." : "Mutant\nLv.");
+                case TeamType.Human:
+                    return unit._IsBoss ? (korean ? "정예\n보스\nLv." : "Elite\nBoss\nLv.") : "Lv.";
+                default:
+                    return null;
+            }
+        }
+        return unit._IsBoss ? (korean ? "보스\nLv." : "Boss\nLv.") : "Lv.";
+    }
+
+    private string NameLine(string prefix, int level, string name)
+    {
+        if (!ReferenceEquals(prefix, _linePrefix) || level != _lineLevel || !ReferenceEquals(name, _lineName))
+        {
+            _linePrefix = prefix;
+            _lineLevel = level;
+            _lineName = name;
+            _line = string.Concat(prefix, level.ToString(), " ", name);
+        }
+        return _line;
+    }
+
+    protected override void LateUpdate()
+    {
+        var unit = _UnitPlayer;
+        if (unit == null) return;
+        if (unit._IsDeath)
+        {
+            if (!IsPlayersOwn)
+            {
+                _HPBarTotal?.SetActive(false);
+                _NameText?.Object.SetActive(false);
+            }
+            return;
+        }
+
+        var main = _GameManager?._MainPlayer;
+        if (main == null || unit._MotherPlanet != main._MotherPlanet) return;
+
+        var cam = _GameManager!._MainCamera;
+        if (cam != null)
+        {
+            var look = cam.Object.Position - Object.Position;
+            if (look.LengthSquared() > 1e-12f) Object.Rotation = MathEx.LookRotation(look, unit.Object.Up);
+        }
+
+        if (unit._MaxHP != 0)
+        {
+            _HPVector.X = (float)unit._CurrHP / unit._MaxHP;
+            if (_HPBar != null)
+            {
+                _HPBar.LocalScale = _HPVector;
+                var fill = _HPBar.GetComponent<UiImage>();
+                if (fill != null) fill.Fill = MathEx.Clamp01(_HPVector.X);
+            }
+        }
+    }
 }
