@@ -79,6 +79,9 @@ public sealed partial class SceneObject
 
         Vector3 wp = default; Quaternion wr = default;
         if (keepWorldPose) { wp = Position; wr = Rotation; }
+        // a body's velocity is held in its parent's axes: keep it pointing the same way in the world
+        var body = keepWorldPose ? GetComponent<RigidBody>() : null;
+        var worldVelocity = body?.WorldVelocity ?? Vector3.Zero;
 
         if (_parent != null) _parent._children.Remove(this);
         else Runtime.RemoveRoot(this);
@@ -88,6 +91,8 @@ public sealed partial class SceneObject
 
         MarkDirty();
         if (keepWorldPose) { Position = wp; Rotation = wr; }
+        if (body != null) body.WorldVelocity = worldVelocity;
+        Runtime.Physics.NoteHierarchyChange();
         RefreshActiveInHierarchy();
     }
 

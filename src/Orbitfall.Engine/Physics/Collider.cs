@@ -5,20 +5,55 @@ namespace Orbitfall.Engine;
 /// <summary>
 /// A collision shape on an object, solid or a trigger. The shape moves with its object;
 /// it belongs to the nearest rigid body on its object or above it (none: a static shape).
-/// Disabling the component takes the shape out of the world.
+/// Disabling the component, deactivating or destroying its object takes the shape out of the
+/// world at once, and its current contacts and overlaps are dropped without exit events.
 /// </summary>
 public abstract class Collider : Component
 {
+    private bool _isTrigger;
+    private Vector3 _center;
+    private int _layer;
+
     /// <summary>A trigger reports overlaps and never pushes.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
 
     /// <summary>Centre of the shape in the object's local frame.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeVersion++; }
+    }
 
-    /// <summary>The body this shape moves with, found when the collider is enabled.</summary>
+    /// <summary>Collision layer, 0 to 31; <see cref="PhysicsWorld.SetLayerCollision"/> says which layers meet.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A collider layer is 0 to 31.");
+            _layer = value;
+        }
+    }
+
+    /// <summary>The body this shape moves with: the nearest rigid body on its object or an ancestor.</summary>
     public RigidBody? AttachedBody { get; internal set; }
 
-    internal int PhysicsIndex = -1;
+    /// <summary>True while the shape takes part in the physics world.</summary>
+    public bool InWorld => PhysicsSlot >= 0;
+
+    // world bookkeeping: the slot in the world's tables, and a number given anew at every
+    // registration so pairs remembered from an earlier registration can be told apart
+    internal int PhysicsSlot = -1;
+    internal int RegId;
+
+    // bumped by every shape setter so the world's cached shape can notice
+    internal int ShapeVersion;
+
+    internal abstract void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape);
 
     protected override void OnEnable()
     {
@@ -30,32 +65,143 @@ public abstract class Collider : Component
 
     /// <summary>World centre of the shape.</summary>
     public Vector3 WorldCenter => Object.TransformPoint(Center);
+
+    // the scale an object's world matrix gives its local X, Y and Z axes
+    internal static Vector3 AxisScales(in Matrix4x4 m) => new(
+        new Vector3(m.M11, m.M12, m.M13).Length(),
+        new Vector3(m.M21, m.M22, m.M23).Length(),
+        new Vector3(m.M31, m.M32, m.M33).Length());
+
+    internal static Vector3 Row(in Matrix4x4 m, int i, float length, Vector3 fallback)
+    {
+        if (length < 1e-12f) return fallback;
+        var r = i switch
+        {
+            0 => new Vector3(m.M11, m.M12, m.M13),
+            1 => new Vector3(m.M21, m.M22, m.M23),
+            _ => new Vector3(m.M31, m.M32, m.M33),
+        };
+        return r / length;
+    }
 }
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = MathF.Abs(value); ShapeVersion++; }
+    }
 
     /// <summary>Radius in world units (largest axis of the object's scale).</summary>
     public float WorldRadius
     {
         get
         {
-            var s = Object.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var s = AxisScales(Object.LocalToWorld);
+            return _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
         }
+    }
+
+    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = AxisScales(world);
+        float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        shape.Kind = ShapeKind.Sphere;
+        shape.Center = Vector3.Transform(Center, world);
+        shape.Radius = r;
+        shape.HalfSegment = 0f;
+        shape.Axis = Vector3.UnitY;
+        var e = new Vector3(r);
+        shape.Min = shape.Center - e;
+        shape.Max = shape.Center + e;
     }
 }
 
 /// <summary>A capsule along one local axis (0 X, 1 Y, 2 Z); <see cref="Height"/> includes both caps.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
-    public float Height { get; set; } = 2f;
-    public int Direction { get; set; } = 1;
+    private float _radius = 0.5f;
+    private float _height = 2f;
+    private int _direction = 1;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = MathF.Abs(value); ShapeVersion++; }
+    }
+
+    public float Height
+    {
+        get => _height;
+        set { _height = MathF.Abs(value); ShapeVersion++; }
+    }
+
+    public int Direction
+    {
+        get => _direction;
+        set
+        {
+            if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (X), 1 (Y) or 2 (Z).");
+            _direction = value;
+            ShapeVersion++;
+        }
+    }
+
+    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = AxisScales(world);
+        float along, across;
+        Vector3 fallback;
+        switch (_direction)
+        {
+            case 0: along = s.X; across = MathF.Max(s.Y, s.Z); fallback = Vector3.UnitX; break;
+            case 2: along = s.Z; across = MathF.Max(s.X, s.Y); fallback = Vector3.UnitZ; break;
+            default: along = s.Y; across = MathF.Max(s.X, s.Z); fallback = Vector3.UnitY; break;
+        }
+        float r = _radius * across;
+        var axis = Row(world, _direction, along, fallback);
+        float half = MathF.Max(0f, _height * 0.5f * along - r);
+        shape.Kind = ShapeKind.Capsule;
+        shape.Center = Vector3.Transform(Center, world);
+        shape.Axis = axis;
+        shape.HalfSegment = half;
+        shape.Radius = r;
+        var e = Vector3.Abs(axis) * half + new Vector3(r);
+        shape.Min = shape.Center - e;
+        shape.Max = shape.Center + e;
+    }
 }
 
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size { get; set; } = Vector3.One;
+    private Vector3 _size = Vector3.One;
+
+    /// <summary>Edge lengths in the object's local frame.</summary>
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = Vector3.Abs(value); ShapeVersion++; }
+    }
+
+    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = AxisScales(world);
+        var ax = Row(world, 0, s.X, Vector3.UnitX);
+        var ay = Row(world, 1, s.Y, Vector3.UnitY);
+        var az = Row(world, 2, s.Z, Vector3.UnitZ);
+        var h = _size * 0.5f * s;
+        shape.Kind = ShapeKind.Box;
+        shape.Center = Vector3.Transform(Center, world);
+        shape.AxisX = ax;
+        shape.AxisY = ay;
+        shape.AxisZ = az;
+        shape.Half = h;
+        shape.Radius = 0f;
+        var e = Vector3.Abs(ax) * h.X + Vector3.Abs(ay) * h.Y + Vector3.Abs(az) * h.Z;
+        shape.Min = shape.Center - e;
+        shape.Max = shape.Center + e;
+    }
 }

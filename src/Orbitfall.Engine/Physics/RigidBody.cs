@@ -4,8 +4,9 @@ namespace Orbitfall.Engine;
 
 /// <summary>
 /// A moving body. It integrates in its parent's frame: its velocity is expressed in the
-/// parent's axes and its position is the object's local position, so a body standing on a
-/// turning planet turns with it. Bodies do not spin from contacts; game code sets rotations.
+/// parent's axes and units and its position is the object's local position, so a body standing
+/// on a turning planet turns with it. Bodies do not spin from contacts; game code sets rotations.
+/// A disabled body is not simulated; its colliders then push like a kinematic body's.
 /// </summary>
 public sealed class RigidBody : Component
 {
@@ -24,25 +25,36 @@ public sealed class RigidBody : Component
     /// <summary>A kinematic body ignores forces and contacts; only code moves it.</summary>
     public bool IsKinematic { get; set; }
 
-    /// <summary>Velocity in the parent's frame.</summary>
+    /// <summary>Velocity in the parent's frame (parent axes, parent units per second).</summary>
     public Vector3 Velocity { get; set; }
 
     // forces accumulated since the last step, in the parent's frame, as Δv per second
     internal Vector3 PendingAccel;
     internal int PhysicsIndex = -1;
 
-    /// <summary>Velocity in world axes.</summary>
+    // the solver's view of this body during one step (world axes)
+    internal int SolverStamp;
+    internal float InvMass;
+    internal Vector3 WorldVel;
+    internal Vector3 Delta;
+    internal bool VelocityTouched;
+    internal Matrix4x4 ParentToWorld;
+    internal Matrix4x4 WorldToParent;
+
+    internal bool Simulated => PhysicsIndex >= 0 && !IsKinematic;
+
+    /// <summary>Velocity in world axes (the parent's own motion not included).</summary>
     public Vector3 WorldVelocity
     {
-        get => Object.Parent == null ? Velocity : Object.Parent.TransformDirection(Velocity);
-        set => Velocity = Object.Parent == null ? value : Object.Parent.InverseTransformDirection(value);
+        get => Object.Parent == null ? Velocity : Object.Parent.TransformVector(Velocity);
+        set => Velocity = Object.Parent == null ? value : Object.Parent.InverseTransformVector(value);
     }
 
     /// <summary>Applies a force given in world axes.</summary>
     public void AddForce(Vector3 world, ForceMode mode = ForceMode.Force)
     {
         var p = Object.Parent;
-        Apply(p == null ? world : p.InverseTransformDirection(world), mode);
+        Apply(p == null ? world : p.InverseTransformVector(world), mode);
     }
 
     /// <summary>Applies a force given in the body's own axes.</summary>
@@ -56,7 +68,8 @@ public sealed class RigidBody : Component
 
     private void Apply(Vector3 v, ForceMode mode)
     {
-        if (IsKinematic) return;
+        // a non-finite push would poison the position and every pair the body takes part in
+        if (IsKinematic || !float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return;
         switch (mode)
         {
             case ForceMode.Force: PendingAccel += v / _mass; break;
@@ -66,11 +79,16 @@ public sealed class RigidBody : Component
         }
     }
 
-    protected override void OnEnable() => Runtime.Physics.AddBody(this);
+    protected override void OnEnable()
+    {
+        Runtime.Physics.AddBody(this);
+        Runtime.Physics.NoteHierarchyChange();
+    }
 
     protected override void OnDisable()
     {
         Runtime.Physics.RemoveBody(this);
+        Runtime.Physics.NoteHierarchyChange();
         PendingAccel = Vector3.Zero;
     }
 }
