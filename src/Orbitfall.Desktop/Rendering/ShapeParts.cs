@@ -48,18 +48,27 @@ public static class ShapeParts
             }
             case CapsuleCollider c:
             {
+                // sized the way the physics sizes it: the radius takes the larger of the two
+                // scales across the axis, the core segment the scale along it
                 int axis = Math.Clamp(c.Direction, 0, 2);
-                float h = MathF.Max(0f, c.Height * 0.5f - c.Radius);
-                var toWorld = o.LocalToWorld;
-                var dir = AxisDir[axis];
-                into.Add(new ShapePart(MeshKind.Sphere,
-                    Matrix4x4.CreateScale(c.Radius) * Matrix4x4.CreateTranslation(c.Center + dir * h) * toWorld));
-                into.Add(new ShapePart(MeshKind.Sphere,
-                    Matrix4x4.CreateScale(c.Radius) * Matrix4x4.CreateTranslation(c.Center - dir * h) * toWorld));
+                float along = axis switch { 0 => MathF.Abs(scale.X), 2 => MathF.Abs(scale.Z), _ => MathF.Abs(scale.Y) };
+                float across = axis switch
+                {
+                    0 => MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)),
+                    2 => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+                    _ => MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)),
+                };
+                float r = c.Radius * across;
+                float h = MathF.Max(0f, c.Height * 0.5f * along - r);
+                var centre = c.WorldCenter;
+                var turn = Matrix4x4.CreateFromQuaternion(o.Rotation);
+                var dir = MathEx.Rotate(o.Rotation, AxisDir[axis]);
+                into.Add(new ShapePart(MeshKind.Sphere, Matrix4x4.CreateScale(r) * turn * Matrix4x4.CreateTranslation(centre + dir * h)));
+                into.Add(new ShapePart(MeshKind.Sphere, Matrix4x4.CreateScale(r) * turn * Matrix4x4.CreateTranslation(centre - dir * h)));
                 if (h > 1e-4f)
                     into.Add(new ShapePart(MeshKind.Cylinder,
-                        Matrix4x4.CreateScale(c.Radius, 2f * h, c.Radius) * AxisTurn[axis] * Matrix4x4.CreateTranslation(c.Center) * toWorld));
-                return new ShapeBounds(c.WorldCenter, MathF.Max(c.Height * 0.5f, c.Radius) * maxScale, false);
+                        Matrix4x4.CreateScale(r, 2f * h, r) * AxisTurn[axis] * turn * Matrix4x4.CreateTranslation(centre)));
+                return new ShapeBounds(centre, h + r, false);
             }
             default:
                 return new ShapeBounds(collider.WorldCenter, 0f, false);

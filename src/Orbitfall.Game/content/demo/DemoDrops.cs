@@ -16,7 +16,7 @@ public sealed class DemoDrops : Component, IRunReport
     public float MaxDropHeight { get; set; } = 12f;
 
     /// <summary>Seconds a body lies still before it is dropped again.</summary>
-    public float RestBeforeRedrop { get; set; } = 8f;
+    public float RestBeforeRedrop { get; set; } = 14f;
 
     // slower than this, and close to the ground, counts as lying still
     private const float RestSpeed = 0.35f;
