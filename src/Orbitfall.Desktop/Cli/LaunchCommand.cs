@@ -1,0 +1,260 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Orbitfall.Game;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>
+/// The command line: every option, its checks, and the rules between options. Parsing never
+/// throws; a bad command line comes back as messages that say what was wrong.
+/// </summary>
+public sealed class LaunchCommand
+{
+    /// <summary>The modes a match can be played in (the vocabulary keeps one more that no menu offers).</summary>
+    public static readonly GameMode[] PlayableModes =
+        { GameMode.Stage, GameMode.TeamDeathMatch, GameMode.Mobius, GameMode.Zero, GameMode.Survivor };
+
+    /// <summary>Characters a player can pick: the roster and the random pick, not the zombies.</summary>
+    public static readonly CharacterType[] PlayableCharacters =
+        Enum.GetValues<CharacterType>().Where(c => (int)c < 100 || c == CharacterType.Random).ToArray();
+
+    public const float DefaultScreenshotAfter = 1f;
+    public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
+
+    /// <summary>Longest run, in game seconds (about eleven days): keeps frame counts well inside an int.</summary>
+    public const float MaxSeconds = 1_000_000f;
+
+    public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window at full speed and print a JSON summary (needs --seconds)." };
+    public readonly Option<float?> Seconds = new("--seconds") { Description = "Game seconds to play, then quit.", HelpName = "N" };
+    public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
+    public readonly Option<GameMode?> Mode = new("--mode") { Description = "Start a match in this mode: " + string.Join(", ", PlayableModes) + ".", HelpName = "MODE" };
+    public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character.", HelpName = "NAME" };
+    public readonly Option<bool> Auto = new("--auto") { Description = "The player's unit fights by itself." };
+    public readonly Option<string?> Lang = new("--lang") { Description = "Language of the texts: ko or en (default: the system's).", HelpName = "ko|en" };
+    public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for the save record and the log.", HelpName = "DIR" };
+    public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Play, save a PNG of the screen and quit.", HelpName = "FILE" };
+    public readonly Option<float?> After = new("--after") { Description = $"Game seconds to play before --screenshot (default {DefaultScreenshotAfter.ToString(CultureInfo.InvariantCulture)}).", HelpName = "SECONDS" };
+    public readonly Option<string?> ExportAudio = new("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and quit.", HelpName = "DIR" };
+    public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
+    public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
+    public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
+    public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
+
+    public RootCommand Root { get; }
+
+    public LaunchCommand()
+    {
+        Seconds.CustomParser = r => ParseFloat(r, "--seconds", allowZero: false);
+        After.CustomParser = r => ParseFloat(r, "--after", allowZero: true);
+        Seed.CustomParser = ParseSeed;
+        Width.CustomParser = r => ParseSide(r, "--width", MinWidth);
+        Height.CustomParser = r => ParseSide(r, "--height", MinHeight);
+        Mode.CustomParser = r => ParseName(r, "--mode", PlayableModes, "mode");
+        Character.CustomParser = r => ParseName(r, "--character", PlayableCharacters, "character");
+        Lang.CustomParser = ParseLanguage;
+        DataDir.CustomParser = r => ParseFolder(r, "--data-dir");
+        ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
+        Screenshot.CustomParser = ParseScreenshot;
+
+        Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync })
+            Root.Options.Add(o);
+        Root.Validators.Add(CheckCombinations);
+    }
+
+    /// <summary>Parses a command line into options, or the reasons it cannot be run.</summary>
+    public static LaunchParse Parse(string[] args)
+    {
+        var cmd = new LaunchCommand();
+        var result = cmd.Root.Parse(args);
+        if (result.Errors.Count > 0)
+            return new LaunchParse(null, result.Errors.Select(e => e.Message).ToArray());
+        return new LaunchParse(cmd.Bind(result), Array.Empty<string>());
+    }
+
+    /// <summary>The options of a command line that parsed without errors.</summary>
+    public LaunchOptions Bind(ParseResult r)
+    {
+        var shot = r.GetValue(Screenshot);
+        return new LaunchOptions
+        {
+            Headless = r.GetValue(Headless),
+            Seconds = r.GetValue(Seconds),
+            Seed = r.GetValue(Seed),
+            Mode = r.GetValue(Mode),
+            Character = r.GetValue(Character),
+            Auto = r.GetValue(Auto),
+            Language = r.GetValue(Lang),
+            DataDir = r.GetValue(DataDir),
+            ScreenshotPath = shot,
+            ScreenshotAfter = shot == null ? 0f : r.GetValue(After) ?? DefaultScreenshotAfter,
+            ExportAudioDir = r.GetValue(ExportAudio),
+            Fullscreen = r.GetValue(Fullscreen),
+            Width = r.GetValue(Width) ?? LaunchOptions.DefaultWidth,
+            Height = r.GetValue(Height) ?? LaunchOptions.DefaultHeight,
+            VSync = r.GetValue(VSync),
+        };
+    }
+
+    private void CheckCombinations(CommandResult c)
+    {
+        bool Given(Option o) => c.GetResult(o) is { Implicit: false };
+
+        if (Given(After) && !Given(Screenshot))
+            c.AddError("--after only means something with --screenshot FILE.");
+        if (Given(Headless))
+        {
+            if (!Given(Seconds)) c.AddError("--headless needs --seconds N: a run without a window has to know when to stop.");
+            if (Given(Screenshot)) c.AddError("--screenshot needs the window; it cannot be combined with --headless.");
+            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync })
+                if (Given(o)) c.AddError($"{o.Name} is about the window and cannot be combined with --headless.");
+        }
+        if (Given(ExportAudio))
+        {
+            foreach (var o in new Option[] { Headless, Screenshot, Seconds })
+                if (Given(o)) c.AddError($"--export-audio runs on its own and cannot be combined with {o.Name}.");
+        }
+        if (Given(Screenshot) && Given(Seconds) && Given(After))
+        {
+            var seconds = c.GetValue(Seconds);
+            var after = c.GetValue(After);
+            if (seconds is float s && after is float a && a > s)
+                c.AddError($"--after {Invariant(a)} comes after the run ends (--seconds {Invariant(s)}).");
+        }
+    }
+
+    // ---------------------------------------------------------------- value parsers
+
+    private static string Invariant(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static string? Token(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[^1].Value : null;
+
+    // invariant culture: "1.5" means the same on a German desktop as on an English one
+    private static float? ParseFloat(ArgumentResult r, string name, bool allowZero)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+        {
+            r.AddError($"{name}: '{t}' is not a number of seconds.");
+            return null;
+        }
+        if (v < 0f || (!allowZero && v == 0f) || v > MaxSeconds)
+        {
+            r.AddError($"{name}: {t} must be {(allowZero ? "zero or more" : "more than zero")} and at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}.");
+            return null;
+        }
+        return v;
+    }
+
+    private static long? ParseSeed(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (!long.TryParse(t, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v))
+        {
+            r.AddError($"--seed: '{t}' is not a whole number.");
+            return null;
+        }
+        return v;
+    }
+
+    private static int? ParseSide(ArgumentResult r, string name, int min)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < min || v > MaxSide)
+        {
+            r.AddError($"{name}: '{t}' must be a whole number of pixels from {min} to {MaxSide}.");
+            return null;
+        }
+        return v;
+    }
+
+    // by name only: a number would slip past Enum.TryParse into a value no menu has
+    private static T? ParseName<T>(ArgumentResult r, string name, T[] allowed, string what) where T : struct, Enum
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        foreach (var a in allowed)
+            if (string.Equals(a.ToString(), t, StringComparison.OrdinalIgnoreCase)) return a;
+        r.AddError($"{name}: '{t}' is not a {what}; choose one of {string.Join(", ", allowed)}.");
+        return null;
+    }
+
+    private static string? ParseLanguage(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        var l = t.Trim().ToLowerInvariant();
+        if (l is "ko" or "en") return l;
+        r.AddError($"--lang: '{t}' is not a language of the game; use ko or en.");
+        return null;
+    }
+
+    private static string? ParseFolder(ArgumentResult r, string name)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (string.IsNullOrWhiteSpace(t))
+        {
+            r.AddError($"{name}: the folder name is empty.");
+            return null;
+        }
+        string full;
+        try { full = Path.GetFullPath(t); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"{name}: '{t}' is not a usable path ({e.Message}).");
+            return null;
+        }
+        if (File.Exists(full))
+        {
+            r.AddError($"{name}: '{t}' is a file, not a folder.");
+            return null;
+        }
+        return full;
+    }
+
+    private static string? ParseScreenshot(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (string.IsNullOrWhiteSpace(t))
+        {
+            r.AddError("--screenshot: the file name is empty.");
+            return null;
+        }
+        string full;
+        try { full = Path.GetFullPath(t); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            r.AddError($"--screenshot: '{t}' is not a usable path ({e.Message}).");
+            return null;
+        }
+        if (!full.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            r.AddError($"--screenshot: '{t}' must name a .png file.");
+            return null;
+        }
+        if (Directory.Exists(full))
+        {
+            r.AddError($"--screenshot: '{t}' is a folder.");
+            return null;
+        }
+        var dir = Path.GetDirectoryName(full);
+        if (dir != null && !Directory.Exists(dir))
+        {
+            r.AddError($"--screenshot: the folder '{dir}' does not exist.");
+            return null;
+        }
+        return full;
+    }
+}
+
+/// <summary>The outcome of parsing: options to run with, or the errors to show.</summary>
+public sealed record LaunchParse(LaunchOptions? Options, IReadOnlyList<string> Errors)
+{
+    public bool Ok => Options != null && Errors.Count == 0;
+}

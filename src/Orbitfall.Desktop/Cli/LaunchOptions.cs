@@ -1,0 +1,47 @@
+using Orbitfall.Game;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>How the player asked the program to run, checked and complete.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Runs without a window at full speed and prints a JSON summary.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Game seconds to play before quitting; null plays until the window closes.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>The run's random seed; null draws a fresh one (printed, so the run can be replayed).</summary>
+    public long? Seed { get; init; }
+
+    /// <summary>Straight into a match of this mode; null opens the title scene.</summary>
+    public GameMode? Mode { get; init; }
+
+    public CharacterType? Character { get; init; }
+
+    /// <summary>The player's unit fights by itself.</summary>
+    public bool Auto { get; init; }
+
+    /// <summary>"ko" or "en"; null follows the system language.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>Folder of the save record and the log, as given (null: the per-user default).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Full path of the PNG to write, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Game seconds to play before the screenshot.</summary>
+    public float ScreenshotAfter { get; init; }
+
+    /// <summary>Writes every sound clip into this folder and quits.</summary>
+    public string? ExportAudioDir { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public bool VSync { get; init; }
+}

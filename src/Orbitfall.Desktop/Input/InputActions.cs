@@ -1,0 +1,23 @@
+namespace Orbitfall.Desktop;
+
+/// <summary>The names the game reads input by. Keys, mouse and gamepad all map onto these.</summary>
+public static class InputActions
+{
+    /// <summary>The movement stick: two axes in [−1, 1], touched while any direction is held.</summary>
+    public const string MoveStick = "WASDJoystick";
+
+    public const string Attack = "Attack";
+    public const string Skill2 = "Skill2";
+    public const string Skill3 = "Skill3";
+    public const string Jump = "Jump";
+    public const string Guard = "Guard";
+    public const string Fly = "Fly";
+    public const string LookBack = "LookBack";
+    public const string Camera = "Camera";
+    /// <summary>The device's back key: opens the options window.</summary>
+    public const string Back = "Back";
+    public const string Help = "Help";
+
+    /// <summary>Every button-like action, in the order the help overlay lists them.</summary>
+    public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Help };
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using Raylib_cs;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>Keyboard, mouse and the first gamepad, read once per frame and offered by action name.</summary>
+public sealed class RaylibInput : IInput
+{
+    private const int Gamepad = 0;
+    private readonly ActionStates _states = new();
+    private readonly List<string> _heldNow = new();
+    private readonly HashSet<KeyboardKey> _tapped = new();
+    private Vector2 _pointer;
+    private bool _pointerPressed, _pointerHeld;
+
+    /// <summary>Reads the devices; <paramref name="toCanvas"/> maps window pixels to canvas units.</summary>
+    public void Poll(CanvasMapping toCanvas)
+    {
+        _heldNow.Clear();
+        // a tap shorter than a frame is down and up again before the frame looks; raylib still
+        // queues the press, so a queued key counts as held for this one frame
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach (var (action, keys) in InputBindings.Keys)
+        {
+            bool held = AnyDown(keys);
+            if (!held && pad && InputBindings.Pad.TryGetValue(action, out var buttons))
+                foreach (var b in buttons) held |= Raylib.IsGamepadButtonDown(Gamepad, b);
+            if (held) _heldNow.Add(action);
+        }
+
+        bool up = AnyDown(InputBindings.Up), down = AnyDown(InputBindings.Down);
+        bool left = AnyDown(InputBindings.Left), right = AnyDown(InputBindings.Right);
+        if (pad)
+        {
+            up |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp);
+            down |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown);
+            left |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft);
+            right |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight);
+        }
+        var stick = ActionStates.StickFromKeys(up, down, left, right);
+        bool touched = up || down || left || right;
+        if (!touched && pad)
+        {
+            stick = ActionStates.StickFromPad(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+                Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY), InputBindings.PadDeadZone);
+            touched = stick != Vector2.Zero;
+        }
+        _states.NextFrame(_heldNow, stick, touched);
+
+        _pointer = toCanvas.ToCanvas(Raylib.GetMousePosition());
+        _pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        _pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+    }
+
+    private bool AnyDown(KeyboardKey[] keys)
+    {
+        foreach (var k in keys) if (Raylib.IsKeyDown(k) || _tapped.Contains(k)) return true;
+        return false;
+    }
+
+    /// <summary>A key of the program's own (not a game action) went down this frame.</summary>
+    public bool KeyWentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _tapped.Contains(key);
+
+    public bool IsHeld(string action) => _states.IsHeld(action);
+    public bool WasPressed(string action) => _states.WasPressed(action);
+    public bool WasReleased(string action) => _states.WasReleased(action);
+
+    public Vector2 Stick(string name) => name == InputActions.MoveStick ? _states.Stick : Vector2.Zero;
+    public bool IsStickTouched(string name) => name == InputActions.MoveStick && _states.StickTouched;
+
+    public Vector2 PointerPosition => _pointer;
+    public bool PointerPressed => _pointerPressed;
+    public bool PointerHeld => _pointerHeld;
+}

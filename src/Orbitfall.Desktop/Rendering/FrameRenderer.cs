@@ -1,0 +1,86 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using Raylib_cs;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>
+/// One picture per frame, at the runtime's render point: sky, shapes, widgets, then the
+/// program's own overlays; and the screenshot when one is due.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly SceneRenderer _scene = new();
+    private readonly Starfield _stars = new();
+    private readonly FontAtlas _atlas;
+    private readonly UiRenderer _ui;
+    private readonly Overlay _overlay;
+
+    public FrameRenderer(string? fontFile, bool korean)
+    {
+        _atlas = new FontAtlas(fontFile);
+        var painter = new TextPainter(_atlas);
+        _ui = new UiRenderer(painter);
+        _overlay = new Overlay(painter, korean);
+    }
+
+    public FrameStats Stats { get; } = new();
+    public Overlay Overlay => _overlay;
+    public FontAtlas Atlas => _atlas;
+
+    /// <summary>Where to save the next picture, and the game time from which it is due.</summary>
+    public string? CapturePath { get; set; }
+    public double CaptureAt { get; set; }
+
+    /// <summary>Set once the capture was attempted: true when the file was written.</summary>
+    public bool? CaptureWritten { get; private set; }
+
+    public int LastShapeCount => _scene.ShapeCount;
+
+    public void Draw(Runtime rt)
+    {
+        int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
+        var map = CanvasMapping.For(w, h);
+        _scene.Collect(rt);
+        var cam = SceneCamera.Choose(rt, _scene.Bounds, rt.Time.RealNow);
+        var vp = cam.ViewProjection(w / (float)h);
+
+        _ui.AnnounceTexts(rt);
+        _overlay.AnnounceTexts();
+        _atlas.Refresh();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _stars.Draw(vp, w, h, SceneRenderer.TowardsSun, map.Scale);
+        _scene.Draw(cam);
+        _ui.Draw(rt, map, cam, _scene.Bounds, w, h);
+        _overlay.DrawHelp(map);
+        _overlay.DrawStats(Stats, map);
+        if (CapturePath != null && CaptureWritten == null && IsCaptureDue(rt)) Capture(CapturePath);
+        Raylib.EndDrawing();
+    }
+
+    // a paused game still gets its picture once enough real time has passed
+    private bool IsCaptureDue(Runtime rt) => rt.Time.Now >= CaptureAt - 1e-4 || rt.Time.RealNow >= CaptureAt + 30.0;
+
+    private void Capture(string path)
+    {
+        // the picture must be read before the buffers swap; what is still batched is drawn first
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            CaptureWritten = Raylib.ExportImage(image, path) && File.Exists(path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _atlas.Dispose();
+    }
+}

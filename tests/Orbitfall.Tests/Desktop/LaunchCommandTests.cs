@@ -1,0 +1,148 @@
+using Orbitfall.Desktop;
+using Orbitfall.Game;
+
+namespace Orbitfall.Tests.Desktop;
+
+public class LaunchCommandTests
+{
+    private static string Tmp => Path.GetTempPath();
+
+    [Theory]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("stray", "stray")]
+    [InlineData("--seconds -3", "more than zero")]
+    [InlineData("--seconds 0", "more than zero")]
+    [InlineData("--seconds abc", "not a number")]
+    [InlineData("--seconds 1,5", "not a number")]
+    [InlineData("--seconds NaN", "not a number")]
+    [InlineData("--seconds 1e400", "not a number")]
+    [InlineData("--seconds 2000000", "at most")]
+    [InlineData("--seconds", "--seconds")]
+    [InlineData("--seed 1.5", "whole number")]
+    [InlineData("--seed 99999999999999999999", "whole number")]
+    [InlineData("--mode Foo", "not a mode")]
+    [InlineData("--mode 20", "not a mode")]
+    [InlineData("--mode BattleRoyale", "not a mode")]
+    [InlineData("--character Zombie_Girl", "not a character")]
+    [InlineData("--character 0", "not a character")]
+    [InlineData("--lang fr", "ko or en")]
+    [InlineData("--width 100", "--width")]
+    [InlineData("--height 99999", "--height")]
+    [InlineData("--width 12.5", "--width")]
+    [InlineData("--after 3", "--screenshot")]
+    [InlineData("--headless", "needs --seconds")]
+    [InlineData("--headless --seconds 1 --fullscreen", "--fullscreen")]
+    [InlineData("--headless --seconds 1 --width 800", "--width")]
+    [InlineData("--headless --seconds 1 --vsync", "--vsync")]
+    [InlineData("--seed 1 --seed 2", "--seed")]
+    [InlineData("--screenshot shot.jpg", ".png")]
+    [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]
+    [InlineData("--screenshot a.png --after -1", "zero or more")]
+    [InlineData("--screenshot a.png --after 5 --seconds 2", "after the run ends")]
+    [InlineData("--export-audio out --headless --seconds 1", "--export-audio")]
+    public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
+    {
+        var parse = LaunchCommand.Parse(line.Split(' '));
+        Assert.False(parse.Ok);
+        Assert.Null(parse.Options);
+        Assert.Contains(parse.Errors, e => e.Contains(expected, StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void AScreenshotWithHeadlessIsRefused()
+    {
+        var parse = LaunchCommand.Parse(new[] { "--headless", "--seconds", "1", "--screenshot", Path.Combine(Tmp, "x.png") });
+        Assert.Contains(parse.Errors, e => e.Contains("--screenshot needs the window"));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsRefused()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var parse = LaunchCommand.Parse(new[] { "--data-dir", file });
+            Assert.Contains(parse.Errors, e => e.Contains("is a file"));
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void NothingGivenMeansTheWindowWithDefaults()
+    {
+        var o = LaunchCommand.Parse(Array.Empty<string>()).Options!;
+        Assert.False(o.Headless);
+        Assert.Null(o.Seconds);
+        Assert.Null(o.Seed);
+        Assert.Null(o.Mode);
+        Assert.Null(o.Character);
+        Assert.Null(o.Language);
+        Assert.Null(o.ScreenshotPath);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.False(o.VSync);
+        Assert.False(o.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("stage", GameMode.Stage)]
+    [InlineData("TeamDeathMatch", GameMode.TeamDeathMatch)]
+    [InlineData("MOBIUS", GameMode.Mobius)]
+    [InlineData("zero", GameMode.Zero)]
+    [InlineData("Survivor", GameMode.Survivor)]
+    public void ModesAreReadByNameInAnyCase(string given, GameMode expected)
+        => Assert.Equal(expected, LaunchCommand.Parse(new[] { "--mode", given }).Options!.Mode);
+
+    [Theory]
+    [InlineData("ken", CharacterType.Ken)]
+    [InlineData("Hara", CharacterType.Hara)]
+    [InlineData("random", CharacterType.Random)]
+    public void CharactersAreReadByNameInAnyCase(string given, CharacterType expected)
+        => Assert.Equal(expected, LaunchCommand.Parse(new[] { "--character", given }).Options!.Character);
+
+    [Fact]
+    public void AFullHeadlessLineIsReadWhole()
+    {
+        var o = LaunchCommand.Parse("--headless --seconds 2.5 --seed -42 --mode zero --character faye --auto --lang KO".Split(' ')).Options!;
+        Assert.True(o.Headless);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(-42L, o.Seed);
+        Assert.Equal(GameMode.Zero, o.Mode);
+        Assert.Equal(CharacterType.Faye, o.Character);
+        Assert.True(o.Auto);
+        Assert.Equal("ko", o.Language);
+    }
+
+    [Fact]
+    public void AScreenshotPathBecomesFullAndTheDelayDefaults()
+    {
+        var o = LaunchCommand.Parse(new[] { "--screenshot", "shot.png" }).Options!;
+        Assert.Equal(Path.GetFullPath("shot.png"), o.ScreenshotPath);
+        Assert.Equal(LaunchCommand.DefaultScreenshotAfter, o.ScreenshotAfter);
+
+        var later = LaunchCommand.Parse(new[] { "--screenshot", "shot.png", "--after", "10" }).Options!;
+        Assert.Equal(10f, later.ScreenshotAfter);
+    }
+
+    [Fact]
+    public void WindowOptionsAreKept()
+    {
+        var o = LaunchCommand.Parse("--fullscreen --width 1920 --height 1080 --vsync".Split(' ')).Options!;
+        Assert.True(o.Fullscreen);
+        Assert.True(o.VSync);
+        Assert.Equal((1920, 1080), (o.Width, o.Height));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds -1")]
+    [InlineData("--mode nothing")]
+    public void TheProgramExitsNonZeroOnABadCommandLine(string line)
+        => Assert.Equal(Program.ExitUsage, Program.Main(line.Split(' ')));
+
+    [Fact]
+    public void TheAudioExportStandInFailsPlainly()
+    {
+        var dir = Path.Combine(Tmp, "orbitfall-audio-" + Guid.NewGuid().ToString("N"));
+        Assert.NotEqual(0, Program.Main(new[] { "--export-audio", dir }));
+    }
+}
