@@ -20,6 +20,7 @@ public partial class GameManager
         {
             _DataManager._GameManager = this;
             _DataManager._CurrentScore = 0;
+            _DataManager.MainPlayerProgress = MainPlayerProgress;
         }
         DataManager._SceneNum = 1;
 

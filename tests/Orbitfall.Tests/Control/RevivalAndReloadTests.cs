@@ -110,4 +110,22 @@ public class RevivalAndReloadTests
         Assert.Equal(-1, rig.Rt.Scenes.Current);
         Assert.NotNull(rig.Rt.FindRoot("GameManager"));
     }
+    [Fact]
+    public void RetryTakesTheMatchOutOfTheRosterAndWritesTheRecord()
+    {
+        using var folder = new Orbitfall.Tests.Progress.TempFolder();
+        using var rig = WithScenes();
+        rig.Data.Folder = folder.Folder;
+        rig.Data._CharacterInfoList = rig.Data._BackUpCharacterInfoList.Select(c => c.Copy()).ToList();
+        var ken = rig.Data._CharacterInfoList.First(c => c._CharacterType == CharacterType.Ken);
+        ken._CurrLevel = 4;
+        ken._CurrEXP = 300;
+        ken._STRGem = 2; // bought points outlive the match
+        rig.Data.MainPlayerProgress = () => new MatchProgress(CharacterType.Ken, 4, 300, 9, 9, 9, 9, 9);
+
+        rig.Ctl.ReloadMainSceneWithDeletion();
+
+        Assert.Equal((0, 0, 2), (ken._CurrLevel, ken._CurrEXP, ken._STRGem));
+        Assert.True(File.Exists(folder.PathOf("PlayerData")));
+    }
 }
