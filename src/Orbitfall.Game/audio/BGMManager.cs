@@ -109,8 +109,13 @@ public partial class BGMManager : Component
         if (!ReferenceEquals(source, _CurrAudioSource) || _fadeIn == null) source.Stop();
     }
 
+    /// <summary>Waits until <paramref name="seconds"/> real seconds after <paramref name="from"/>: steps keep to their schedule rather than gathering a frame's lateness each.</summary>
+    private WaitRealSeconds Until(double from, double seconds)
+        => new((float)Math.Max(0.0, from + seconds - Time.RealNow));
+
     private IEnumerator FadeIn(AudioSource track)
     {
+        double t0 = Time.RealNow;
         yield return FadeWait;
         // switched off while waiting, by whoever set the flag: stay silent
         if (!_MusicOn) { _fadeIn = null; yield break; }
@@ -119,7 +124,7 @@ public partial class BGMManager : Component
         track.Play();
         for (int k = 1; k <= FadeInSteps; k++)
         {
-            yield return FadeWait;
+            yield return Until(t0, FadeStepSeconds * (k + 1));
             track.Volume = FadeInStep * k;
         }
         _fadeIn = null;

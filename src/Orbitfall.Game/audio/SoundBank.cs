@@ -27,6 +27,9 @@ public sealed class SoundBank
         BuildTime = buildTime;
     }
 
+    /// <summary>A bank of given clips (tests and tools that need no synthesis).</summary>
+    internal static SoundBank FromClips(AudioClip[] music, AudioClip[] shared, AudioClip?[] unit) => new(music, shared, unit, TimeSpan.Zero);
+
     /// <summary>The bank of this process, built on first use.</summary>
     public static SoundBank Default => Cached.Value;
 

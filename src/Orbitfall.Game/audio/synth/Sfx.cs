@@ -153,7 +153,7 @@ public sealed class Sfx
         var b1 = new StateVariableFilter(from.F1, 5f, Rate);
         var b2 = new StateVariableFilter(from.F2, 8f, Rate);
         var b3 = new StateVariableFilter(from.F3, 10f, Rate);
-        float jitter = 0f;
+        float jitter = 0f, top = 0.3f * (1f - 0.7f * rough);
         for (int i = s; i < e; i++)
         {
             float t = (i - s) / (float)Rate;
@@ -167,8 +167,9 @@ public sealed class Sfx
                 jitter = jitter * 0.7f + _noise.White() * 0.3f;
             }
             float f = f0 * MathF.Pow(f1 / f0, u) * (1f + jitter * (0.01f + 0.05f * rough));
-            float src = buzz.Next(f, Rate) + rough * rasp.Next(f * 0.5f, Rate) + _noise.White() * (0.08f + 0.4f * rough);
-            float y = b1.Process(src, FilterMode.BandPass) + 0.6f * b2.Process(src, FilterMode.BandPass) + 0.3f * b3.Process(src, FilterMode.BandPass);
+            float src = buzz.Next(f, Rate) + rough * rasp.Next(f * 0.5f, Rate) + _noise.White() * (0.06f + 0.15f * rough);
+            // a rough throat (a zombie's) loses the ring of the upper formant
+            float y = b1.Process(src, FilterMode.BandPass) + 0.6f * b2.Process(src, FilterMode.BandPass) + top * b3.Process(src, FilterMode.BandPass);
             float env = Envelope(t, length, attack, 0f) * MathF.Min(1f, (length - t) / (0.35f * length));
             if (tremolo > 0f) env *= 1f - 0.35f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * tremolo * t));
             Samples[i] += y * env * gain;
