@@ -52,9 +52,9 @@ public sealed class SoundBank
         var jobs = new List<Action>
         {
             // the long pieces first, so the short effects fill in around them
-            () => music[1] = BattleThemeOne.Compose().RenderLoop(MusicRate).ToClip("music-1", MusicRate),
-            () => music[2] = BattleThemeTwo.Compose().RenderLoop(MusicRate).ToClip("music-2", MusicRate),
-            () => music[0] = TitleTheme.Compose().RenderLoop(MusicRate).ToClip("music-0", MusicRate),
+            () => music[1] = BattleThemeOne.Compose().RenderClip("music-1", MusicRate),
+            () => music[2] = BattleThemeTwo.Compose().RenderClip("music-2", MusicRate),
+            () => music[0] = TitleTheme.Compose().RenderClip("music-0", MusicRate),
         };
         for (int i = 0; i < SharedEffectCount; i++)
         {
@@ -62,7 +62,7 @@ public sealed class SoundBank
             jobs.Add(() => shared[n] = SharedEffects.Build(n, EffectRate));
         }
         foreach (int n in UnitEffects.Numbers) jobs.Add(() => unit[n] = UnitEffects.Build(n, EffectRate));
-        Parallel.ForEach(jobs, j => j());
+        Parallel.ForEach(jobs, SynthThreads.Options, j => j());
         return new SoundBank(music, shared, unit, sw.Elapsed);
     }
 

@@ -1,3 +1,5 @@
+using Orbitfall.Engine;
+
 namespace Orbitfall.Game;
 
 /// <summary>
@@ -32,6 +34,8 @@ public sealed class Arrangement
     /// <summary>Beat where bar <paramref name="bar"/> (0-based) starts.</summary>
     public double BarBeat(int bar) => bar * (double)BeatsPerBar;
 
+    public AudioClip RenderClip(string name, int sampleRate) => new(name, RenderLoop(sampleRate), sampleRate, 2);
+
     public Layer Add(Layer layer)
     {
         layer.Seed = (uint)(Layers.Count + 1) * 7919u + (uint)Name.Length;
@@ -41,15 +45,17 @@ public sealed class Arrangement
 
     /// <summary>
     /// Renders every distinct note once (same layer, pitch, length and velocity sound the same,
-    /// as a sampled drum or a repeated chord would) in parallel, then mixes every note of the score
-    /// in order. Each distinct note's noise is seeded by what it is, not by which thread made it,
-    /// so the mix is the same to the last bit on every start.
+    /// as a sampled drum or a repeated chord would), in parallel batches; after each batch every
+    /// use of its notes is mixed in score order. Each note's noise is seeded by what it is, not by
+    /// which thread made it, so the mix is the same to the last bit on every start, and only one
+    /// batch of note buffers is alive at a time.
     /// </summary>
     private void RenderNotes(StereoBuffer dry, float[] reverbIn, float[] echoIn, int sampleRate)
     {
+        const int Batch = 96;
         var keys = new Dictionary<(int Layer, int Midi, long Gate, float Velocity), int>();
         var distinct = new List<(int Layer, int Note)>();
-        var uses = new List<(int Layer, int Note, int Slot)>();
+        var uses = new List<List<int>>();
         for (int li = 0; li < Layers.Count; li++)
         {
             var notes = Layers[li].Notes;
@@ -62,28 +68,32 @@ public sealed class Arrangement
                     slot = distinct.Count;
                     keys[key] = slot;
                     distinct.Add((li, i));
+                    uses.Add(new List<int>());
                 }
-                uses.Add((li, i, slot));
+                uses[slot].Add(i);
             }
         }
-        var bufs = new float[]?[distinct.Count];
-        var lens = new int[distinct.Count];
-        Parallel.For(0, distinct.Count, k =>
+        var bufs = new float[]?[Batch];
+        var lens = new int[Batch];
+        for (int b0 = 0; b0 < distinct.Count; b0 += Batch)
         {
-            var (li, i) = distinct[k];
-            bufs[k] = Layers[li].RenderNote(i, SecondsPerBeat, sampleRate, out lens[k]);
-        });
-        foreach (var (li, i, slot) in uses)
-            if (bufs[slot] is { } buf)
-                Layers[li].MixNote(i, buf.AsSpan(0, lens[slot]), dry, reverbIn, echoIn, SecondsPerBeat, sampleRate);
-        foreach (var b in bufs)
-            if (b != null) System.Buffers.ArrayPool<float>.Shared.Return(b);
+            int b1 = Math.Min(distinct.Count, b0 + Batch);
+            Parallel.For(b0, b1, SynthThreads.Options, k => bufs[k - b0] = Layers[distinct[k].Layer].RenderNote(distinct[k].Note, SecondsPerBeat, sampleRate, out lens[k - b0]));
+            for (int k = b0; k < b1; k++)
+            {
+                if (bufs[k - b0] is not { } buf) continue;
+                var layer = Layers[distinct[k].Layer];
+                foreach (int i in uses[k]) layer.MixNote(i, buf.AsSpan(0, lens[k - b0]), dry, reverbIn, echoIn, SecondsPerBeat, sampleRate);
+                System.Buffers.ArrayPool<float>.Shared.Return(buf);
+                bufs[k - b0] = null;
+            }
+        }
     }
 
     public int LoopFrames(int sampleRate) => (int)Math.Round(LoopSeconds * sampleRate);
 
-    /// <summary>Renders the loop as stereo at <paramref name="sampleRate"/>.</summary>
-    public StereoBuffer RenderLoop(int sampleRate)
+    /// <summary>Renders the loop as interleaved stereo at <paramref name="sampleRate"/>.</summary>
+    public float[] RenderLoop(int sampleRate)
     {
         int loop = LoopFrames(sampleRate);
         // long enough for the crash, the reverb and the echo feedback to fall below hearing
@@ -95,14 +105,10 @@ public sealed class Arrangement
         RenderNotes(dry, reverbIn, echoIn, sampleRate);
 
         int echoFrames = (int)Math.Round(EchoBeats * SecondsPerBeat * sampleRate);
-        var echoOut = new StereoBuffer(frames);
-        // the room adds straight onto the dry mix, the echo into its own buffer, so both run at once
-        Parallel.Invoke(
-            () => Reverb.Process(reverbIn, dry, sampleRate, ReverbRoom, 0.3f, 1f),
-            () => EchoDelay.Process(echoIn, echoOut, echoFrames, EchoFeedback, 1f, sampleRate));
-        dry.Add(echoOut, 1f);
+        EchoDelay.Process(echoIn, dry, echoFrames, EchoFeedback, 1f, sampleRate);
+        Reverb.Process(reverbIn, dry, sampleRate, ReverbRoom, 0.3f, 1f);
 
-        var looped = dry.FoldTail(loop);
+        var looped = dry.FoldTailInterleaved(loop);
         Mastering.Finish(looped, TargetRms);
         return looped;
     }

@@ -23,16 +23,19 @@ public static class Mastering
 
     /// <summary>Brings the mix to <paramref name="targetRms"/>, never pushing peaks past <paramref name="maxPeakDrive"/> before the knee.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Finish(StereoBuffer b, float targetRms, float maxPeakDrive = 1.25f)
+    public static void Finish(float[] samples, float targetRms, float maxPeakDrive = 1.25f)
     {
-        float rms = b.Rms(), peak = b.Peak();
-        if (peak <= 0f) return;
-        float g = MathF.Min(targetRms / MathF.Max(rms, 1e-9f), maxPeakDrive / peak);
-        for (int i = 0; i < b.Frames; i++)
+        double sum = 0;
+        float peak = 0f;
+        foreach (var s in samples)
         {
-            b.L[i] = Knee(b.L[i] * g);
-            b.R[i] = Knee(b.R[i] * g);
+            sum += s * s;
+            peak = MathF.Max(peak, MathF.Abs(s));
         }
+        if (peak <= 0f) return;
+        float rms = (float)Math.Sqrt(sum / samples.Length);
+        float g = MathF.Min(targetRms / MathF.Max(rms, 1e-9f), maxPeakDrive / peak);
+        for (int i = 0; i < samples.Length; i++) samples[i] = Knee(samples[i] * g);
     }
 
     /// <summary>Scales a mono effect so its peak is <paramref name="peak"/>.</summary>

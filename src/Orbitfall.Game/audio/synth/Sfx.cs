@@ -23,14 +23,37 @@ public sealed class Sfx
     public float[] Samples { get; }
     public float Seconds => (float)Samples.Length / Rate;
 
-    /// <summary>Level of a layer <paramref name="t"/> seconds into its <paramref name="length"/>: a linear attack, then an exponential decay (none when 0), and a 6 ms fade at the end.</summary>
-    private static float Envelope(float t, float length, float attack, float decay)
+    /// <summary>
+    /// A layer's level, one sample at a time: a linear attack, then an exponential decay (none
+    /// when 0), and a 6 ms fade at the end of its length. Worked incrementally: one multiply a sample.
+    /// </summary>
+    private struct Envelope
     {
-        float e = attack > 0f && t < attack ? t / attack : 1f;
-        if (decay > 0f) e *= MathF.Exp(-MathF.Max(0f, t - attack) / decay);
-        float left = length - t;
-        if (left < 0.006f) e *= MathF.Max(0f, left / 0.006f);
-        return e;
+        private readonly int _attack, _end, _fade;
+        private readonly float _k;
+        private float _decay;
+        private int _i;
+
+        public Envelope(float length, float attack, float decay, int rate)
+        {
+            _attack = Math.Max(0, (int)(attack * rate));
+            _end = (int)(length * rate);
+            _fade = Math.Max(1, (int)(0.006f * rate));
+            _k = decay > 0f ? MathF.Exp(-1f / (decay * rate)) : 1f;
+            _decay = 1f;
+            _i = 0;
+        }
+
+        public float Next()
+        {
+            int i = _i++;
+            float e;
+            if (i < _attack) e = i / (float)_attack;
+            else { e = _decay; _decay *= _k; }
+            int left = _end - i;
+            if (left < _fade) e *= MathF.Max(0f, left / (float)_fade);
+            return e;
+        }
     }
 
     private (int Start, int End) Span(float at, float length)
@@ -48,16 +71,18 @@ public sealed class Sfx
         var (s, e) = Span(at, length);
         var osc = new Oscillator(wave);
         var lp = new StateVariableFilter(cutoff > 0f ? cutoff : 20000f, 0.7f, Rate);
+        var env = shape != null ? new Envelope(length, 0.002f, 0f, Rate) : new Envelope(length, attack, decay, Rate);
+        float glide = MathF.Pow(f1 / f0, 1f / MathF.Max(1f, length * Rate)), f = f0;
         for (int i = s; i < e; i++)
         {
             float t = (i - s) / (float)Rate;
-            float u = t / length;
-            float f = f0 * MathF.Pow(f1 / f0, u);
-            if (vibrato > 0f) f *= 1f + vibrato * MathF.Sin(MathF.Tau * vibratoRate * t);
-            float v = osc.Next(f, Rate);
+            float fv = vibrato > 0f ? f * (1f + vibrato * MathF.Sin(MathF.Tau * vibratoRate * t)) : f;
+            float v = osc.Next(fv, Rate);
             if (cutoff > 0f) v = lp.LowPass(v);
-            float env = shape != null ? shape(u) * Envelope(t, length, 0.002f, 0f) : Envelope(t, length, attack, decay);
-            Samples[i] += v * env * gain;
+            float level = env.Next();
+            if (shape != null) level *= shape(t / length);
+            Samples[i] += v * level * gain;
+            f *= glide;
         }
         return this;
     }
@@ -69,14 +94,15 @@ public sealed class Sfx
     {
         var (s, e) = Span(at, length);
         var filter = new StateVariableFilter(f0, q, Rate);
+        var env = shape != null ? new Envelope(length, 0.002f, 0f, Rate) : new Envelope(length, attack, decay, Rate);
         for (int i = s; i < e; i++)
         {
-            float t = (i - s) / (float)Rate;
-            float u = t / length;
+            float u = (i - s) / (length * Rate);
             if (((i - s) & 15) == 0) filter.Set(f0 * MathF.Pow(f1 / f0, u), q, Rate);
             float w = pink ? _noise.Pink() : _noise.White();
-            float env = shape != null ? shape(u) * Envelope(t, length, 0.002f, 0f) : Envelope(t, length, attack, decay);
-            Samples[i] += filter.Process(w, mode) * env * gain;
+            float level = env.Next();
+            if (shape != null) level *= shape(u);
+            Samples[i] += filter.Process(w, mode) * level * gain;
         }
         return this;
     }
@@ -87,11 +113,13 @@ public sealed class Sfx
     {
         float length = decay * 6f;
         var (s, e) = Span(at, length);
+        var env = new Envelope(length, 0.001f, decay, Rate);
+        var bright = new Decay(decay * 0.3f, Rate);
         for (int i = s; i < e; i++)
         {
             float t = (i - s) / (float)Rate;
-            float m = MathF.Sin(MathF.Tau * freq * ratio * t) * index * MathF.Exp(-t / (decay * 0.3f));
-            Samples[i] += MathF.Sin(MathF.Tau * freq * t + m) * Envelope(t, length, 0.001f, decay) * gain;
+            float m = MathF.Sin(MathF.Tau * freq * ratio * t) * index * bright.Next();
+            Samples[i] += MathF.Sin(MathF.Tau * freq * t + m) * env.Next() * gain;
         }
         return this;
     }
@@ -111,12 +139,13 @@ public sealed class Sfx
     {
         var (s, e) = Span(at, decay * 6f);
         double ph = 0;
+        var env = new Envelope(decay * 6f, 0.0008f, decay, Rate);
+        var fall = new Decay(decay * 0.4f, Rate);
         for (int i = s; i < e; i++)
         {
-            float t = (i - s) / (float)Rate;
-            float f = f1 + (f0 - f1) * MathF.Exp(-t / (decay * 0.4f));
+            float f = f1 + (f0 - f1) * fall.Next();
             ph += f / Rate;
-            Samples[i] += MathF.Sin(MathF.Tau * (float)ph) * Envelope(t, decay * 6f, 0.0008f, decay) * gain;
+            Samples[i] += MathF.Sin(MathF.Tau * (float)ph) * env.Next() * gain;
         }
         return this;
     }
@@ -129,12 +158,12 @@ public sealed class Sfx
         var hp = new StateVariableFilter(cutoff, 0.8f, Rate);
         float p = density / Rate, spark = 0f;
         float fall = MathF.Exp(-1f / (0.0015f * Rate));
+        var env = new Envelope(length, 0.002f, decay, Rate);
         for (int i = s; i < e; i++)
         {
-            float t = (i - s) / (float)Rate;
             if (_noise.Unit() < p) spark = 0.5f + 0.5f * _noise.Unit();
             spark *= fall;
-            Samples[i] += hp.Process(_noise.White() * spark, FilterMode.HighPass) * Envelope(t, length, 0.002f, decay) * gain;
+            Samples[i] += hp.Process(_noise.White() * spark, FilterMode.HighPass) * env.Next() * gain;
         }
         return this;
     }
@@ -154,6 +183,8 @@ public sealed class Sfx
         var b2 = new StateVariableFilter(from.F2, 8f, Rate);
         var b3 = new StateVariableFilter(from.F3, 10f, Rate);
         float jitter = 0f, top = 0.3f * (1f - 0.7f * rough);
+        var env = new Envelope(length, attack, 0f, Rate);
+        float glide = MathF.Pow(f1 / f0, 1f / MathF.Max(1f, length * Rate)), pitch = f0;
         for (int i = s; i < e; i++)
         {
             float t = (i - s) / (float)Rate;
@@ -166,13 +197,14 @@ public sealed class Sfx
                 b3.Set(v.F3, 10f, Rate);
                 jitter = jitter * 0.7f + _noise.White() * 0.3f;
             }
-            float f = f0 * MathF.Pow(f1 / f0, u) * (1f + jitter * (0.01f + 0.05f * rough));
+            float f = pitch * (1f + jitter * (0.01f + 0.05f * rough));
+            pitch *= glide;
             float src = buzz.Next(f, Rate) + rough * rasp.Next(f * 0.5f, Rate) + _noise.White() * (0.06f + 0.15f * rough);
             // a rough throat (a zombie's) loses the ring of the upper formant
             float y = b1.Process(src, FilterMode.BandPass) + 0.6f * b2.Process(src, FilterMode.BandPass) + top * b3.Process(src, FilterMode.BandPass);
-            float env = Envelope(t, length, attack, 0f) * MathF.Min(1f, (length - t) / (0.35f * length));
-            if (tremolo > 0f) env *= 1f - 0.35f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * tremolo * t));
-            Samples[i] += y * env * gain;
+            float level = env.Next() * MathF.Min(1f, (length - t) / (0.35f * length));
+            if (tremolo > 0f) level *= 1f - 0.35f * (0.5f + 0.5f * MathF.Sin(MathF.Tau * tremolo * t));
+            Samples[i] += y * level * gain;
         }
         return this;
     }

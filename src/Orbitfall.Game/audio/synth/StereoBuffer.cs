@@ -1,9 +1,8 @@
 using System.Runtime.CompilerServices;
-using Orbitfall.Engine;
 
 namespace Orbitfall.Game;
 
-/// <summary>Two float channels being mixed; becomes an interleaved <see cref="AudioClip"/> at the end.</summary>
+/// <summary>Two float channels being mixed; folded into an interleaved loop at the end.</summary>
 public sealed class StereoBuffer
 {
     public StereoBuffer(int frames)
@@ -37,59 +36,21 @@ public sealed class StereoBuffer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Add(StereoBuffer other, float gain)
-    {
-        int n = Math.Min(Frames, other.Frames);
-        for (int i = 0; i < n; i++)
-        {
-            L[i] += other.L[i] * gain;
-            R[i] += other.R[i] * gain;
-        }
-    }
-
     /// <summary>
-    /// The first <paramref name="loopFrames"/> frames with everything after them added back onto the
-    /// start: the release and echo tails of the last bar then ring on into the first bar, exactly
-    /// as they would if the piece had really been played round again.
+    /// The first <paramref name="loopFrames"/> frames, interleaved, with everything after them
+    /// added back onto the start: the release and echo tails of the last bar then ring on into
+    /// the first bar, exactly as they would if the piece had really been played round again.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public StereoBuffer FoldTail(int loopFrames)
+    public float[] FoldTailInterleaved(int loopFrames)
     {
-        var o = new StereoBuffer(loopFrames);
-        Array.Copy(L, o.L, Math.Min(loopFrames, Frames));
-        Array.Copy(R, o.R, Math.Min(loopFrames, Frames));
-        for (int i = loopFrames; i < Frames; i++)
-        {
-            int j = (i - loopFrames) % loopFrames;
-            o.L[j] += L[i];
-            o.R[j] += R[i];
-        }
-        return o;
-    }
-
-    public float Peak()
-    {
-        float p = 0f;
-        for (int i = 0; i < Frames; i++) p = MathF.Max(p, MathF.Max(MathF.Abs(L[i]), MathF.Abs(R[i])));
-        return p;
-    }
-
-    public float Rms()
-    {
-        double s = 0;
-        for (int i = 0; i < Frames; i++) s += L[i] * L[i] + R[i] * R[i];
-        return Frames == 0 ? 0f : (float)Math.Sqrt(s / (2.0 * Frames));
-    }
-
-    public AudioClip ToClip(string name, int sampleRate)
-    {
-        var data = new float[Frames * 2];
+        var o = new float[loopFrames * 2];
         for (int i = 0; i < Frames; i++)
         {
-            data[2 * i] = L[i];
-            data[2 * i + 1] = R[i];
+            int j = 2 * (i % loopFrames);
+            o[j] += L[i];
+            o[j + 1] += R[i];
         }
-        return new AudioClip(name, data, sampleRate, 2);
+        return o;
     }
 }
