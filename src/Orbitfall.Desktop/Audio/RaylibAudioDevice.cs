@@ -174,7 +174,8 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         int ch = v.Clip.Channels, frames = pcm.Length / ch;
         if (frames == 0) return;
         if (_chunk.Length < StreamChunkFrames * ch) _chunk = new short[StreamChunkFrames * ch];
-        while (IsAudioStreamProcessed(v.Stream))
+        // a stream has two buffers; never more than both at once, however fast the device drains
+        for (int pass = 0; pass < 2 && IsAudioStreamProcessed(v.Stream); pass++)
         {
             for (int i = 0; i < StreamChunkFrames; i++)
             {

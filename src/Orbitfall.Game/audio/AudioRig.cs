@@ -20,24 +20,10 @@ public static class AudioRig
         return owner.Runtime.Build(() =>
         {
             var music = owner.Runtime.CreateObject("Music", owner);
-            var tracks = new AudioSource?[bank.Music.Count];
-            for (int i = 0; i < tracks.Length; i++)
-            {
-                var src = owner.Runtime.CreateObject($"Track{i}", music).AddComponent<AudioSource>();
-                src.Clip = bank.Music[i];
-                src.Loop = true;
-                src.Volume = 0f;
-                tracks[i] = src;
-            }
+            // tracks wait at volume 0: the fade-in sets their level
+            var tracks = bank.Music.Select((c, i) => (AudioSource?)Source(music, $"Track{i}", c, 0f, loop: true)).ToArray();
             var sounds = owner.Runtime.CreateObject("Sounds", owner);
-            var effects = new AudioSource?[bank.Shared.Count];
-            for (int i = 0; i < effects.Length; i++)
-            {
-                var src = owner.Runtime.CreateObject($"Sound{i}", sounds).AddComponent<AudioSource>();
-                src.Clip = bank.Shared[i];
-                src.Volume = SharedEffectVolume;
-                effects[i] = src;
-            }
+            var effects = bank.Shared.Select((c, i) => (AudioSource?)Source(sounds, $"Sound{i}", c, SharedEffectVolume)).ToArray();
             var bgm = owner.AddComponent<BGMManager>();
             bgm._AudioSources = tracks;
             bgm._SoundSources = effects;
@@ -54,14 +40,18 @@ public static class AudioRig
         return unit.Runtime.Build(() =>
         {
             var holder = unit.Runtime.CreateObject("UnitSound", unit);
-            for (int i = 0; i < bank.Unit.Count; i++)
-            {
-                var src = unit.Runtime.CreateObject($"Sound{i}", holder).AddComponent<AudioSource>();
-                src.Clip = bank.Unit[i];
-                src.Volume = UnitEffectVolume;
-            }
+            for (int i = 0; i < bank.Unit.Count; i++) Source(holder, $"Sound{i}", bank.Unit[i], UnitEffectVolume);
             // added after its children so that its Awake, wherever the build wakes it, sees them all
             return holder.AddComponent<UnitSoundManagement>();
         });
+    }
+
+    private static AudioSource Source(SceneObject parent, string name, AudioClip? clip, float volume, bool loop = false)
+    {
+        var src = parent.Runtime.CreateObject(name, parent).AddComponent<AudioSource>();
+        src.Clip = clip;
+        src.Volume = volume;
+        src.Loop = loop;
+        return src;
     }
 }
