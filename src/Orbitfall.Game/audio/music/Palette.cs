@@ -29,13 +29,13 @@ internal static class Palette
 
     public static SubtractiveSynth SoftBass() => new()
     {
-        Wave = Waveform.Triangle, Sub = 0.7f, Cutoff = 700f, KeyTrack = 0f, Resonance = 0.6f,
+        Wave = Waveform.Triangle, Sub = 0.3f, Cutoff = 900f, KeyTrack = 0f, Resonance = 0.6f,
         Amp = new Adsr(0.006f, 0.4f, 0.75f, 0.08f), Gain = 0.55f,
     };
 
     public static SubtractiveSynth DriveBass() => new()
     {
-        Wave = Waveform.Saw, Sub = 0.6f, Cutoff = 320f, FilterEnv = 4f, FilterDecay = 0.09f, KeyTrack = 0.2f, Resonance = 1.3f,
+        Wave = Waveform.Saw, Sub = 0.35f, Cutoff = 360f, FilterEnv = 4f, FilterDecay = 0.09f, KeyTrack = 0.2f, Resonance = 1.3f,
         Amp = new Adsr(0.002f, 0.2f, 0.65f, 0.05f), Gain = 0.5f,
     };
 

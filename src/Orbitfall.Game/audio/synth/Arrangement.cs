@@ -108,6 +108,13 @@ public sealed class Arrangement
         EchoDelay.Process(echoIn, dry, echoFrames, EchoFeedback, 1f, sampleRate);
         Reverb.Process(reverbIn, dry, sampleRate, ReverbRoom, 0.3f, 1f);
 
+        // below 35 Hz is only rumble and offset: no speaker plays it, yet it would use up headroom
+        // and push the loudness target onto the sub-bass. Linear, so folding stays exact.
+        foreach (var ch in new[] { dry.L, dry.R })
+        {
+            var hp = Biquad.Create(FilterMode.HighPass, 35f, 0.707f, sampleRate);
+            for (int i = 0; i < ch.Length; i++) ch[i] = hp.Process(ch[i]);
+        }
         var looped = dry.FoldTailInterleaved(loop);
         Mastering.Finish(looped, TargetRms);
         return looped;
