@@ -34,8 +34,6 @@ public partial class BGMManager : Component
 
     protected override void Awake()
     {
-        _MusicOn = true;
-        _SoundOn = true;
         if (_CurrAudioSource == null)
         {
             // a source with no clip: fading it out costs nothing and sounds of nothing
@@ -117,8 +115,14 @@ public partial class BGMManager : Component
     {
         double t0 = Time.RealNow;
         yield return FadeWait;
-        // switched off while waiting, by whoever set the flag: stay silent
-        if (!_MusicOn) { _fadeIn = null; yield break; }
+        // switched off while waiting, by whoever set the flag: stay silent, and make sure a track
+        // brought back by this fade (whose own stop stood aside for it) does not run on unheard
+        if (!_MusicOn)
+        {
+            _fadeIn = null;
+            track.Stop();
+            yield break;
+        }
         if (_pendingStops.Remove(track, out var stop)) StopSequence(stop);
         track.Volume = 0f;
         track.Play();

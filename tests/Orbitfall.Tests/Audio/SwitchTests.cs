@@ -68,6 +68,19 @@ public class SwitchTests
     }
 
     [Fact]
+    public void TheFlagAloneSwitchedOffDuringARestartLeavesNothingRunning()
+    {
+        using var rig = new AudioTestRig();
+        rig.Bgm.MusicStart(0);
+        rig.Run(7.0);
+        rig.Bgm.MusicStart(0);   // the same track again
+        rig.Run(0.1);
+        rig.Bgm._MusicOn = false; // set directly, as a loaded save record does
+        rig.Run(1.0);
+        Assert.All(rig.Device.History, v => Assert.True(v.Stopped));
+    }
+
+    [Fact]
     public void AnEffectPlaysFromItsStartEachTime()
     {
         using var rig = new AudioTestRig();
