@@ -140,9 +140,17 @@ public class LaunchCommandTests
         => Assert.Equal(Program.ExitUsage, Program.Main(line.Split(' ')));
 
     [Fact]
-    public void TheAudioExportStandInFailsPlainly()
+    public void TheAudioExportWritesEveryClipAndRefusesAFileForAFolder()
     {
         var dir = Path.Combine(Tmp, "orbitfall-audio-" + Guid.NewGuid().ToString("N"));
-        Assert.NotEqual(0, Program.Main(new[] { "--export-audio", dir }));
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--export-audio", dir }));
+            Assert.True(File.Exists(Path.Combine(dir, "music-0.wav")));
+            Assert.True(File.Exists(Path.Combine(dir, "shared-5.wav")));
+            var file = Path.Combine(dir, "music-0.wav");
+            Assert.NotEqual(0, Program.Main(new[] { "--export-audio", file }));
+        }
+        finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
     }
 }

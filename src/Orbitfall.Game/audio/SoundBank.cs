@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// Every clip of the game, synthesised once at start-up: the music tracks by number, the shared
+/// interface effects by number and the unit effects by number (null where no number is used).
+/// Clips are built in parallel and are the same on every start.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int MusicRate = 44100;
+    public const int EffectRate = 44100;
+    public const int MusicTrackCount = 3;
+    public const int SharedEffectCount = 6;
+    /// <summary>Unit effect numbers run 0 … 46; a unit carries this many sources so the numbers stay indices.</summary>
+    public const int UnitEffectCount = 47;
+
+    private static readonly Lazy<SoundBank> Cached = new(() => Build(), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    private SoundBank(AudioClip[] music, AudioClip[] shared, AudioClip?[] unit, TimeSpan buildTime)
+    {
+        Music = music;
+        Shared = shared;
+        Unit = unit;
+        BuildTime = buildTime;
+    }
+
+    /// <summary>A bank of given clips (tests and tools that need no synthesis).</summary>
+    internal static SoundBank FromClips(AudioClip[] music, AudioClip[] shared, AudioClip?[] unit) => new(music, shared, unit, TimeSpan.Zero);
+
+    /// <summary>The bank of this process, built on first use.</summary>
+    public static SoundBank Default => Cached.Value;
+
+    public IReadOnlyList<AudioClip> Music { get; }
+    public IReadOnlyList<AudioClip> Shared { get; }
+    public IReadOnlyList<AudioClip?> Unit { get; }
+
+    /// <summary>Wall-clock time the build took.</summary>
+    public TimeSpan BuildTime { get; }
+
+    /// <summary>The unit effect numbers the game plays; every other number is left empty.</summary>
+    public static IReadOnlyList<int> UnitEffectNumbers => UnitEffects.Numbers;
+
+    public static SoundBank Build()
+    {
+        var sw = Stopwatch.StartNew();
+        var music = new AudioClip[MusicTrackCount];
+        var shared = new AudioClip[SharedEffectCount];
+        var unit = new AudioClip?[UnitEffectCount];
+        var jobs = new List<Action>
+        {
+            // the long pieces first, so the short effects fill in around them
+            () => music[1] = BattleThemeOne.Compose().RenderClip("music-1", MusicRate),
+            () => music[2] = BattleThemeTwo.Compose().RenderClip("music-2", MusicRate),
+            () => music[0] = TitleTheme.Compose().RenderClip("music-0", MusicRate),
+        };
+        for (int i = 0; i < SharedEffectCount; i++)
+        {
+            int n = i;
+            jobs.Add(() => shared[n] = SharedEffects.Build(n, EffectRate));
+        }
+        foreach (int n in UnitEffects.Numbers) jobs.Add(() => unit[n] = UnitEffects.Build(n, EffectRate));
+        Parallel.ForEach(jobs, SynthThreads.Options, j => j());
+        return new SoundBank(music, shared, unit, sw.Elapsed);
+    }
+
+    /// <summary>Every clip with the file name it is exported under ("music-0", "shared-3", "unit-12").</summary>
+    public IEnumerable<(string Name, AudioClip Clip)> All()
+    {
+        for (int i = 0; i < Music.Count; i++) yield return ($"music-{i}", Music[i]);
+        for (int i = 0; i < Shared.Count; i++) yield return ($"shared-{i}", Shared[i]);
+        for (int i = 0; i < Unit.Count; i++)
+            if (Unit[i] is { } c) yield return ($"unit-{i}", c);
+    }
+}

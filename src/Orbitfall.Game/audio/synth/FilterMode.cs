@@ -1,0 +1,3 @@
+namespace Orbitfall.Game;
+
+public enum FilterMode { LowPass, HighPass, BandPass }
