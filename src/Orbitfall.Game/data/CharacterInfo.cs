@@ -47,4 +47,16 @@ public class CharacterInfo
         _INT = intel;
         _WIS = wis;
     }
+
+    /// <summary>
+    /// A separate entry with the same values. The two lists are new lists, so adding to one
+    /// entry's lists never touches the other's; the passive and rune records in them are shared.
+    /// </summary>
+    public CharacterInfo Copy()
+    {
+        var c = (CharacterInfo)MemberwiseClone();
+        c._CurrPassiveList = new List<UnitPassive>(_CurrPassiveList ?? new List<UnitPassive>());
+        c._EquippedRuneInCharInfoList = new List<UnitRune>(_EquippedRuneInCharInfoList ?? new List<UnitRune>());
+        return c;
+    }
 }

@@ -35,7 +35,8 @@ public partial class DataManager : Component
     public CharacterType _LastPlayedCharacterType;
 
     // roster
-    public List<CharacterInfo> _BackUpCharacterInfoList = new();
+    /// <summary>The roster table as built at creation; never refilled, the roster below is the player's copy.</summary>
+    public readonly List<CharacterInfo> _BackUpCharacterInfoList = new();
     public List<CharacterInfo> _CharacterInfoList = new();
     public CharacterInfo? _CurrCharacterInfo;
     public UnitPlayer? _VirtualUnitPlayer;
@@ -44,10 +45,10 @@ public partial class DataManager : Component
     public List<UnitRune> _RuneInInventoryList = new();
 
     // tables, built once at creation and read-only afterwards
-    public List<UnitSkill> unitSkillList = new();
-    public List<string> _NamePoolList = new();
-    public int[] _VarExpTable = new int[201];
-    public int[] _ExpTable = new int[201];
+    public readonly List<UnitSkill> unitSkillList = new();
+    public readonly List<string> _NamePoolList = new();
+    public readonly int[] _VarExpTable = new int[201];
+    public readonly int[] _ExpTable = new int[201];
 
     // current match
     public GameMode _CurrGameMode = GameMode.Stage;
@@ -74,6 +75,9 @@ public partial class DataManager : Component
 
     // options
     public int _CurrQualityLevel;
+
+    // sign-in: who is signed in to the game services; null while nobody is
+    public IPlayerIdentity? _Identity;
 
     // cloud save
     public const string m_saveFileName = "game_save_data";

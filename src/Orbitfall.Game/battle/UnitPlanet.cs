@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Numerics;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// One small spherical world: the ground units walk on, the source of their gravity, the
+/// parent of every unit and pickup on it, and the keeper of the mode rules that bring units
+/// onto it. Every planet runs the same code; the one in play is the one the player stands on.
+/// Fields marked "scene" are set per planet by the battle scene.
+/// </summary>
+public partial class UnitPlanet : Component
+{
+    public TitleManager? _TitleManager;
+    public GameManager? _GameManager;
+    /// <summary>scene</summary>
+    public UnitPlanetGate? _NextGate;
+    /// <summary>scene, may stay null</summary>
+    public UnitPlanetGate? _NextGateHell;
+    /// <summary>scene: the Korean display name.</summary>
+    public string _PlanetName = "";
+    /// <summary>scene</summary>
+    public bool _IsHell;
+    /// <summary>scene</summary>
+    public PlanetType _PlanetType;
+    /// <summary>scene</summary>
+    public UnitPlanet? _NextPlanet;
+    /// <summary>scene</summary>
+    public List<CharacterType> _AvailableGenCharList = new();
+    /// <summary>scene</summary>
+    public bool _IsRandomTypeBoss;
+    /// <summary>scene</summary>
+    public CharacterType _BossCharType;
+    public bool _IsBossSummoned;
+    /// <summary>scene</summary>
+    public float _GravityAcc = 30f;
+    /// <summary>scene: spin in degrees per second.</summary>
+    public float RotationSpeedDPerS = 10f;
+    /// <summary>scene</summary>
+    public int _NormalCapacityCountPlayer = 2;
+    /// <summary>scene</summary>
+    public int _NormalCapacityCountZombie = 5;
+    /// <summary>scene: deaths still needed before the boss comes.</summary>
+    public int _ClearCapacityCountZombie = 10;
+    /// <summary>scene</summary>
+    public int _MaxLevel = 3;
+    /// <summary>scene</summary>
+    public int _MinLevel = 1;
+    /// <summary>scene</summary>
+    public int _BonusScore;
+    public int _UniqueNumber;
+    /// <summary>scene</summary>
+    public bool _IsVirgin;
+    public List<UnitPlayer> _ChildPlayerList = new();
+    public List<UnitPlayer> _ChildZombieList = new();
+    public List<GemType> DropableGemList = new();
+    public int _OurTeamCount, _EnemyTeamCount;
+    public int _SummonCountPlayer, _SummonCountZombie;
+    public UnitPlayer? _summoned;
+    public float _tempTheta, _tempPie, _Row;
+    public Vector3 _RotVec3;
+    /// <summary>scene: how many humans, the player included, a Mobius planet fills up to.</summary>
+    public int _MobiusPlayerCount;
+    public List<CharacterType> _summonedCharTypeList = new();
+    public bool _IsMobiusPlanStarted;
+
+    private static readonly WaitSeconds Wait001 = new(0.01f);
+    private static readonly WaitSeconds Wait011 = new(0.11f);
+    private static readonly WaitSeconds Wait111 = new(1.11f);
+
+    // scratch for hierarchy walks, so a refresh does not allocate
+    private readonly List<UnitPlayer> _walk = new();
+
+    protected override void Awake()
+    {
+        PlanetGems.Fill(_PlanetType, DropableGemList);
+        _ChildPlayerList = new List<UnitPlayer>();
+        _ChildZombieList = new List<UnitPlayer>();
+        _tempTheta = 0f;
+        _tempPie = 0f;
+        _Row = 0f;
+        _RotVec3 = Vector3.Zero;
+        if (DataManager._SceneNum == 0) _TitleManager = GetComponentInParent<TitleManager>();
+        else _GameManager = GetComponentInParent<GameManager>() ?? DataManager.Instance?._GameManager as GameManager;
+    }
+
+    protected override void Start()
+    {
+        StartSequence(SetUpSequence());
+        _NextGate?.Object.SetActive(false);
+        _NextGateHell?.Object.SetActive(false);
+        StartSequence(PlanetLoop());
+        _UniqueNumber = Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0);
+    }
+
+    private IEnumerator SetUpSequence()
+    {
+        yield return Wait001;
+        var gm = _GameManager;
+        if (gm != null && !gm._WholePlanetList.Contains(this)) gm._WholePlanetList.Add(this);
+        CheckChildPlayerList();
+        yield return Wait011;
+        if (Mode == GameMode.TeamDeathMatch) StartSequence(LevelCounter());
+        yield return Wait111;
+        SetGemRevolving();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_GameManager?._IsGlobalPause ?? false) return;
+        Object.Rotate(Vector3.UnitZ, GameTime.FixedStep * RotationSpeedDPerS, Space.Self);
+    }
+
+    internal GameMode Mode => DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
+
+    internal bool Korean => DataManager.Instance?._IsKorean ?? false;
+
+    /// <summary>True while the match's player unit belongs to this planet.</summary>
+    public bool IsPlayerHere
+    {
+        get
+        {
+            var main = _GameManager?._MainPlayer;
+            return main != null && main._MotherPlanet == this;
+        }
+    }
+
+    /// <summary>
+    /// A drop position in the planet's frame: two angles in [0, 100] radians and a whole
+    /// radius in [minR, maxR), drawn in that order.
+    /// </summary>
+    public Vector3 DropPosition(int minR, int maxR)
+    {
+        _tempTheta = Random.Range(0f, 100f);
+        _tempPie = Random.Range(0f, 100f);
+        int r = Random.Range(minR, maxR);
+        _Row = r;
+        return new Vector3(r * MathF.Sin(_tempTheta) * MathF.Cos(_tempPie), r * MathF.Cos(_tempTheta), r * MathF.Sin(_tempTheta) * MathF.Sin(_tempPie));
+    }
+
+    /// <summary>Turns a unit's up axis away from the planet's centre (at this step length, at once).</summary>
+    public void Restabilizer(UnitPlayer unit)
+    {
+        var u = unit.Object;
+        var d = MathEx.NormalizeSafe(u.Position - Object.Position, u.Up);
+        var current = u.Rotation;
+        var target = Quaternion.Concatenate(current, MathEx.FromToRotation(u.Up, d));
+        u.Rotation = Quaternion.Slerp(current, target, MathEx.Clamp01(GameTime.FixedStep * 50f));
+    }
+
+    private void WalkLiving(List<UnitPlayer> into, TeamType team)
+    {
+        into.Clear();
+        _walk.Clear();
+        // active units only: the holder of the player's characters keeps its unused units inactive
+        Object.GetComponentsInChildren(_walk);
+        foreach (var u in _walk)
+            if (!u._IsDeath && u._CurrTeamType == team) into.Add(u);
+        _walk.Clear();
+    }
+
+    public void CheckChildPlayerList() => WalkLiving(_ChildPlayerList, TeamType.Human);
+
+    public void CheckChildZombieList() => WalkLiving(_ChildZombieList, TeamType.Zombie);
+
+    /// <summary>Living humans below the planet, counted without touching the stored list.</summary>
+    public int CheckAliveChildPlayerList()
+    {
+        _walk.Clear();
+        Object.GetComponentsInChildren(_walk);
+        int n = 0;
+        foreach (var u in _walk)
+            if (!u._IsDeath && u._CurrTeamType == TeamType.Human) n++;
+        _walk.Clear();
+        return n;
+    }
+}
