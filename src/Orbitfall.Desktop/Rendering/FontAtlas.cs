@@ -15,7 +15,7 @@ public sealed class FontAtlas : IDisposable
     // large enough to stay sharp on a 1080p window, small enough to keep the atlas light
     public const int BaseSize = 48;
 
-    private readonly string? _file;
+    private string? _file;
     private readonly SortedSet<int> _codepoints = new();
     private bool _dirty = true;
     private Font _font;
@@ -65,7 +65,9 @@ public sealed class FontAtlas : IDisposable
         var f = Raylib.LoadFontEx(_file, BaseSize, cps, cps.Length);
         if (f.Texture.Id == 0 || f.GlyphCount == 0)
         {
+            // once is enough: a font that failed to load will not load on the next frame either
             Log.Warn($"could not load the font {_file}; texts use the built-in font");
+            _file = null;
             f = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
