@@ -165,6 +165,7 @@ public sealed partial class PhysicsWorld
         _slots[s].ShapeVersion = c.ShapeVersion - 1;
         if (_orderCount == _order.Length) Array.Resize(ref _order, _order.Length * 2);
         _order[_orderCount++] = s;
+        _addedSinceSort++;
         _colliderCount++;
     }
 

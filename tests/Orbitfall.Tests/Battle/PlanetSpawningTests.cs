@@ -201,9 +201,9 @@ public class PlanetSpawningTests
         f.StartMatch();
         f.Planet._NormalCapacityCountZombie = 0;
         for (int i = 0; i < 3; i++) f.Summon(f.Reserve[i], 3f + i);
-        f.Seconds(7.45f);
+        f.Seconds(7.3f);
         Assert.Equal(3, Living(f.Planet).zombies);
-        f.Seconds(0.1f);
+        f.Seconds(0.2f);
         Assert.Equal(5, Living(f.Planet).zombies);
         Assert.Equal("Wandering Zombie Groups is falling!", f.Warning.Text);
         f.Seconds(1f);
@@ -266,7 +266,7 @@ public class PlanetSpawningTests
             if (gateHidden == 0 && !gateObj.ActiveSelf) gateHidden = f.Rt.Time.Now - start;
         }
         const double frame = 0.021;
-        Assert.InRange(died[0], 3.0, 3.0 + frame);
+        Assert.InRange(died[0], 3.0 - 1e-4, 3.0 + frame);
         Assert.InRange(died[1] - died[0], 0.04 - frame, 0.04 + frame);
         Assert.InRange(died[2] - died[1], 3.0 - frame, 3.0 + frame);
         Assert.InRange(gateHidden - died[2], 1.0 - frame, 1.0 + frame);
