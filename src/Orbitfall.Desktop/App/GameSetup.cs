@@ -3,25 +3,148 @@ using Orbitfall.Game;
 
 namespace Orbitfall.Desktop;
 
-/// <summary>Builds one run of the game the same way for the window and for the headless runner.</summary>
+/// <summary>A run that cannot start as asked; the message says why, in words a player can act on.</summary>
+public sealed class SetupException : Exception
+{
+    public SetupException(string message) : base(message) { }
+}
+
+/// <summary>What <see cref="GameSetup.Create"/> made: the runtime, and the match as it was launched.</summary>
+public sealed record GameRun(Runtime Runtime, DataManager? Data, GameMode Mode, CharacterType Character, int MusicTrack) : IDisposable
+{
+    public void Dispose() => Runtime.Dispose();
+}
+
+/// <summary>
+/// Builds one run of the game the same way for every front end: the data folder and the log,
+/// the language, the data manager with its music kept across loads, the save record, and the
+/// match launched as the title screen would launch it.
+/// </summary>
 public static class GameSetup
 {
     public const int TitleScene = 0;
-    public const int BattleScene = 1;
+    public const int BattleScene = Orbitfall.Game.BattleScene.Number;
 
-    /// <param name="korean">The language of the texts, once the window knows whether it can draw Hangul.</param>
-    public static Runtime Create(LaunchOptions options, long seed, bool korean, IInput? input = null)
+    /// <summary>The falling-bodies demo: no menu leads there, only <c>--demo</c>.</summary>
+    public const int DemoScene = 90;
+
+    /// <summary>A seed for a run that was given none; it is logged so the run can be replayed.</summary>
+    public static long FreshSeed() => System.Random.Shared.Next(1, int.MaxValue);
+
+    /// <summary>
+    /// Opens the data folder given on the command line (or the per-user one), makes it the
+    /// game's, and starts the log in it. False, with the reason, when the folder cannot be used.
+    /// </summary>
+    public static bool TryOpenDataFolder(string? given, out DataFolder? folder, out string message)
     {
-        var rt = new Runtime(seed, input);
-        DemoScene.Register(rt.Scenes, korean);
-        rt.Scenes.LoadNow(FirstScene(options));
-        return rt;
+        if (!DataFolder.TryOpen(given ?? DataFolder.DefaultRoot(), out folder, out message)) return false;
+        DataFolder.Current = folder!;
+        Log.SetFile(folder!.LogFile);
+        return true;
     }
 
-    /// <summary>A mode on the command line, or a run without a window, goes straight into a match.</summary>
-    public static int FirstScene(LaunchOptions options)
-        => options.Mode != null || options.Headless ? BattleScene : TitleScene;
+    /// <summary>
+    /// The language of the run: the one asked for, else the system's; Korean only when Hangul
+    /// can be drawn (a window without a Hangul font says so once and speaks English).
+    /// </summary>
+    public static bool ApplyLanguage(string? requested, bool hangulDrawable)
+    {
+        if (requested != null)
+        {
+            if (!SystemLanguage.TryParse(requested, out var code, out var error)) throw new SetupException(error);
+            SystemLanguage.Override = code;
+        }
+        else SystemLanguage.Override = null;
+        if (!hangulDrawable && SystemLanguage.IsKorean)
+        {
+            Log.Warn("no font with Korean letters was found (on Debian: apt-get install fonts-nanum); the game runs in English");
+            SystemLanguage.Override = SystemLanguage.English;
+        }
+        return SystemLanguage.IsKorean;
+    }
 
-    /// <summary>A seed for a run that was given none; it is printed so the run can be replayed.</summary>
-    public static long FreshSeed() => System.Random.Shared.Next(1, int.MaxValue);
+    /// <summary>
+    /// Starts synthesising the game's clips on a worker thread, so they are ready, or nearly,
+    /// when the data manager asks for them after the window has opened.
+    /// </summary>
+    public static Task WarmSoundBank() => Task.Run(() => _ = SoundBank.Default);
+
+    /// <summary>
+    /// A runtime with the scenes registered and the first one loaded: the demo for
+    /// <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
+    /// gives the music and effects their clips; without it the data manager's audio is silent.
+    /// </summary>
+    public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null)
+    {
+        var rt = new Runtime(seed, input, audio);
+        try
+        {
+            Orbitfall.Game.BattleScene.Register(rt);
+            bool korean = SystemLanguage.IsKorean;
+            rt.Scenes.Register(DemoScene, r => Orbitfall.Game.DemoScene.Build(r, korean));
+            if (options.Demo)
+            {
+                rt.Scenes.LoadNow(DemoScene);
+                return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
+            }
+            return Launch(rt, options, bank);
+        }
+        catch
+        {
+            rt.Dispose();
+            throw;
+        }
+    }
+
+    private static GameRun Launch(Runtime rt, LaunchOptions options, SoundBank? bank)
+    {
+        var dm = rt.Build(() =>
+        {
+            var owner = rt.CreateObject("DataManager");
+            var data = owner.AddComponent<DataManager>();
+            data._BGMManager = bank != null ? AudioRig.AddBGMManager(owner, bank) : owner.AddComponent<BGMManager>();
+            return data;
+        });
+
+        // what the title screen does each time it comes up
+        dm.LoadPlayerData();
+        dm.AdjustCharacterList();
+        if (dm._PlayCount == 0) dm._AutoCount = 3;
+
+        // and what its launch does
+        var mode = options.Mode ?? GameMode.Stage;
+        dm._CurrGameMode = mode;
+        var asked = options.Character ?? LastPlayed(dm);
+        // a last character the other language's roster lacks is no reason to refuse a plain start
+        if (options.Character == null && !dm._CharacterInfoList.Exists(c => c._CharacterType == asked)) asked = CharacterType.Ken;
+        var entry = dm._CharacterInfoList.Find(c => c._CharacterType == asked)
+            ?? throw new SetupException($"{asked} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; "
+                + $"choose another character, or try --lang {(dm._IsKorean ? "en" : "ko")}.");
+        dm._CurrCharacterInfo = entry;
+        dm._LastPlayedCharacterType = asked;
+        dm.SetRandomCharTypeToCertainType();
+        var played = dm._CurrCharacterInfo!._CharacterType;
+        if (Array.IndexOf(MatchOptions.Playable, played) < 0)
+            throw new SetupException($"{played} has no unit of its own to play; choose one of {string.Join(", ", MatchOptions.Playable)} or Random.");
+        dm._IsAuto = options.Auto;
+        dm._PlayCount++;
+
+        var bgm = dm._BGMManager!;
+        bgm.SoundPlay(2);
+        int track = rt.Random.Range(1, 3);
+        bgm.MusicStart(track);
+
+        DataManager._SceneNum = BattleScene;
+        rt.Scenes.LoadNow(BattleScene);
+        // the match's start-up switches auto mode off, as in every match; it is pressed again after it
+        if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        return new GameRun(rt, dm, mode, played, track);
+    }
+
+    /// <summary>The character of the last match (Random included) when it can be played again, else Ken.</summary>
+    private static CharacterType LastPlayed(DataManager dm)
+    {
+        var last = dm._LastPlayedCharacterType;
+        return last == CharacterType.Random || Array.IndexOf(MatchOptions.Playable, last) >= 0 ? last : CharacterType.Ken;
+    }
 }

@@ -1,33 +1,43 @@
 using Orbitfall.Desktop.Audio;
 using Orbitfall.Engine;
+using Orbitfall.Game;
 
 namespace Orbitfall.Desktop;
 
-/// <summary>Runs the program the way the options ask: audio export, headless, or the window.</summary>
+/// <summary>Runs the program the way the options ask: audio export, headless, the frame bench, or the window.</summary>
 public static class Launcher
 {
     public const int ExitOk = 0;
     public const int ExitBadSetup = 2;
+    public const int ExitUsage = Program.ExitUsage;
     public const int ExitCrash = 70;
 
-    public static int Run(LaunchOptions options)
+    public static int Run(LaunchOptions options) => Run(options, Console.Out, Console.Error);
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         if (options.ExportAudioDir != null) return ExportAudioCommand.Run(options.ExportAudioDir);
 
-        var dataDir = DataDirectory.Resolve(options.DataDir);
-        if (!DataDirectory.Ensure(dataDir, out var error))
+        if (!GameSetup.TryOpenDataFolder(options.DataDir, out var folder, out var message))
         {
-            Console.Error.WriteLine($"orbitfall: {error}");
+            error.WriteLine($"orbitfall: {message}");
             return ExitBadSetup;
         }
-        Log.SetFile(Path.Combine(dataDir, "orbitfall.log"));
+        // the clips take a moment to synthesise: a window can open meanwhile
+        if (!options.Headless && !options.Demo) GameSetup.WarmSoundBank();
         long seed = options.Seed ?? GameSetup.FreshSeed();
-        Log.Info($"seed {seed}, data folder {dataDir}");
+        Log.Info($"seed {seed}, data folder {folder!.Root}");
 
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options, seed, Console.Out);
-            return WindowRunner.Run(options, seed);
+            if (options.Headless) return HeadlessRunner.Run(options, seed, output);
+            if (options.BenchFrames != null) return FrameBench.Run(options, seed, output, error);
+            return WindowRunner.Run(options, seed, error);
+        }
+        catch (Exception e) when (e is SetupException or MatchOptionsException)
+        {
+            error.WriteLine($"orbitfall: {e.Message}");
+            return ExitUsage;
         }
         catch (Exception e)
         {

@@ -1,62 +1,33 @@
 using System.Diagnostics;
 using System.Globalization;
+using Orbitfall.Desktop.Audio;
 using Orbitfall.Engine;
+using Orbitfall.Game;
 using Raylib_cs;
 
 namespace Orbitfall.Desktop;
 
-/// <summary>The game in a window: input in, a frame of the runtime, a picture out, until the player closes it.</summary>
+/// <summary>The game in a window: input in, a frame of the runtime, a picture and sound out, until the player closes it.</summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchOptions options, long seed)
+    public static int Run(LaunchOptions options, long seed, TextWriter error)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            Console.Error.WriteLine("orbitfall: there is no display to open a window on (DISPLAY is not set). "
-                + "Run it under xvfb-run, or use --headless --seconds N.");
-            return Launcher.ExitBadSetup;
-        }
-
-        bool korean = GameLanguage.IsKorean(options.Language);
-        var fontFile = FontLocator.FindHangulFont();
-        if (fontFile == null)
-        {
-            Log.Warn("no font with Korean letters was found (on Debian: apt-get install fonts-nanum); texts are shown in English with the built-in font");
-            korean = false;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Orbitfall");
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine("orbitfall: could not open a window with OpenGL 3.3 (see the messages above).");
-            return Launcher.ExitBadSetup;
-        }
-
-        try
-        {
-            return Loop(options, seed, fontFile, korean);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        using var window = GameWindow.Open(options, error, out int failure);
+        if (window == null) return failure;
+        using var audio = RaylibAudioDevice.Open();
+        var input = new RaylibInput();
+        using var run = GameSetup.Create(options, seed, input, audio, BankFor(audio, options));
+        using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
+        return Loop(options, run, input, audio, renderer, error);
     }
 
-    private static int Loop(LaunchOptions options, long seed, string? fontFile, bool korean)
-    {
-        // Escape is the game's back key, not a way out of the program
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(LaunchCommand.MinWidth, LaunchCommand.MinHeight);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    /// <summary>The clips for a run with a sound device; a silent run does not wait for them.</summary>
+    public static SoundBank? BankFor(RaylibAudioDevice audio, LaunchOptions options)
+        => audio.IsSilent || options.Demo ? null : SoundBank.Default;
 
-        var input = new RaylibInput();
-        using var renderer = new FrameRenderer(fontFile, korean);
-        using var rt = GameSetup.Create(options, seed, korean, input);
+    private static int Loop(LaunchOptions options, GameRun run, RaylibInput input, RaylibAudioDevice audio, FrameRenderer renderer, TextWriter error)
+    {
+        var rt = run.Runtime;
         rt.Render = renderer.Draw;
         if (options.ScreenshotPath != null)
         {
@@ -68,32 +39,53 @@ public static class WindowRunner
         bool fixedFrames = options.ScreenshotPath != null;
         long frames = 0;
         var clock = Stopwatch.StartNew();
-        while (!Raylib.WindowShouldClose())
+        try
         {
-            float real = Raylib.GetFrameTime();
-            if (frames > 0) renderer.Stats.Add(real);
-            input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            if (input.KeyWentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
-
-            rt.Frame(fixedFrames ? HeadlessRunner.FrameSeconds : real);
-            frames++;
-
-            if (renderer.CaptureWritten is bool written)
+            while (!Raylib.WindowShouldClose())
             {
-                LogFrames(frames, clock.Elapsed.TotalSeconds, renderer);
-                if (!written)
+                float real = Raylib.GetFrameTime();
+                if (frames > 0) renderer.Stats.Add(real);
+                PollProgramKeys(input, renderer);
+
+                rt.Frame(fixedFrames ? HeadlessRunner.FrameSeconds : real);
+                audio.Update(real);
+                frames++;
+
+                if (renderer.CaptureWritten is bool written)
                 {
-                    Console.Error.WriteLine($"orbitfall: could not write the screenshot {options.ScreenshotPath}.");
-                    return Launcher.ExitBadSetup;
+                    LogFrames(frames, clock.Elapsed.TotalSeconds, renderer);
+                    if (!written)
+                    {
+                        error.WriteLine($"orbitfall: could not write the screenshot {options.ScreenshotPath}.");
+                        return Launcher.ExitBadSetup;
+                    }
+                    Log.Info($"screenshot written to {options.ScreenshotPath} at {rt.Time.Now.ToString("0.00", CultureInfo.InvariantCulture)} s of game time");
+                    return Launcher.ExitOk;
                 }
-                Log.Info($"screenshot written to {options.ScreenshotPath} at {rt.Time.Now.ToString("0.00", CultureInfo.InvariantCulture)} s of game time");
-                return Launcher.ExitOk;
+                if (options.Seconds is float s && rt.Time.Now >= s - 1e-4) break;
             }
-            if (options.Seconds is float s && rt.Time.Now >= s - 1e-4) break;
+            LogFrames(frames, clock.Elapsed.TotalSeconds, renderer);
+            return Launcher.ExitOk;
         }
-        LogFrames(frames, clock.Elapsed.TotalSeconds, renderer);
-        return Launcher.ExitOk;
+        finally
+        {
+            Quit(rt);
+        }
+    }
+
+    /// <summary>Keys the program answers itself, before the game reads its actions.</summary>
+    public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer)
+    {
+        input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        if (input.KeyWentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
+    }
+
+    /// <summary>Leaving in the middle of a battle keeps nothing of the match, as the game asks.</summary>
+    public static void Quit(Runtime rt)
+    {
+        if (rt.Scenes.Current != GameSetup.BattleScene) return;
+        rt.FindComponent<TheController>()?.OnApplicationQuit();
     }
 
     private static void LogFrames(long frames, double wall, FrameRenderer renderer)

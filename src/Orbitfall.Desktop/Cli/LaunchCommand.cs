@@ -15,9 +15,8 @@ public sealed class LaunchCommand
     public static readonly GameMode[] PlayableModes =
         { GameMode.Stage, GameMode.TeamDeathMatch, GameMode.Mobius, GameMode.Zero, GameMode.Survivor };
 
-    /// <summary>Characters a player can pick: the roster and the random pick, not the zombies.</summary>
-    public static readonly CharacterType[] PlayableCharacters =
-        Enum.GetValues<CharacterType>().Where(c => (int)c < 100 || c == CharacterType.Random).ToArray();
+    /// <summary>Characters a player can pick: those with a unit of their own, and the random pick.</summary>
+    public static readonly CharacterType[] PlayableCharacters = MatchOptions.Playable.Append(CharacterType.Random).ToArray();
 
     public const float DefaultScreenshotAfter = 1f;
     public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
@@ -40,6 +39,8 @@ public sealed class LaunchCommand
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
+    public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
+    public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
 
     public RootCommand Root { get; }
 
@@ -47,6 +48,7 @@ public sealed class LaunchCommand
     {
         Seconds.CustomParser = r => ParseFloat(r, "--seconds", allowZero: false);
         After.CustomParser = r => ParseFloat(r, "--after", allowZero: true);
+        BenchFrames.CustomParser = r => ParseFloat(r, "--bench-frames", allowZero: false);
         Seed.CustomParser = ParseSeed;
         Width.CustomParser = r => ParseSide(r, "--width", MinWidth);
         Height.CustomParser = r => ParseSide(r, "--height", MinHeight);
@@ -58,7 +60,7 @@ public sealed class LaunchCommand
         Screenshot.CustomParser = ParseScreenshot;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync, Demo, BenchFrames })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -94,6 +96,8 @@ public sealed class LaunchCommand
             Width = r.GetValue(Width) ?? LaunchOptions.DefaultWidth,
             Height = r.GetValue(Height) ?? LaunchOptions.DefaultHeight,
             VSync = r.GetValue(VSync),
+            Demo = r.GetValue(Demo),
+            BenchFrames = r.GetValue(BenchFrames),
         };
     }
 
@@ -107,12 +111,23 @@ public sealed class LaunchCommand
         {
             if (!Given(Seconds)) c.AddError("--headless needs --seconds N: a run without a window has to know when to stop.");
             if (Given(Screenshot)) c.AddError("--screenshot needs the window; it cannot be combined with --headless.");
-            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync })
+            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, BenchFrames })
                 if (Given(o)) c.AddError($"{o.Name} is about the window and cannot be combined with --headless.");
+            if (Given(Demo)) c.AddError("--demo is shown in the window; a headless run plays a match.");
+        }
+        if (Given(Demo))
+        {
+            foreach (var o in new Option[] { Mode, Character, Auto })
+                if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
+        }
+        if (Given(BenchFrames))
+        {
+            foreach (var o in new Option[] { Screenshot, Seconds, Demo })
+                if (Given(o)) c.AddError($"--bench-frames plays its own match and cannot be combined with {o.Name}.");
         }
         if (Given(ExportAudio))
         {
-            foreach (var o in new Option[] { Headless, Screenshot, Seconds })
+            foreach (var o in new Option[] { Headless, Screenshot, Seconds, Demo, BenchFrames })
                 if (Given(o)) c.AddError($"--export-audio runs on its own and cannot be combined with {o.Name}.");
         }
         if (Given(Screenshot) && Given(Seconds) && Given(After))
@@ -183,12 +198,12 @@ public sealed class LaunchCommand
         return null;
     }
 
+    // the game's own reading of a language, so the command line and the game agree on what is one
     private static string? ParseLanguage(ArgumentResult r)
     {
         var t = Token(r);
         if (t == null) return null;
-        var l = t.Trim().ToLowerInvariant();
-        if (l is "ko" or "en") return l;
+        if (SystemLanguage.TryParse(t, out var code, out _)) return code;
         r.AddError($"--lang: '{t}' is not a language of the game; use ko or en.");
         return null;
     }

@@ -17,9 +17,10 @@ public sealed record LaunchOptions
     /// <summary>The run's random seed; null draws a fresh one (printed, so the run can be replayed).</summary>
     public long? Seed { get; init; }
 
-    /// <summary>Straight into a match of this mode; null opens the title scene.</summary>
+    /// <summary>The mode of the match; null plays Stage.</summary>
     public GameMode? Mode { get; init; }
 
+    /// <summary>The character to play; null plays the last one played, or Ken.</summary>
     public CharacterType? Character { get; init; }
 
     /// <summary>The player's unit fights by itself.</summary>
@@ -39,6 +40,12 @@ public sealed record LaunchOptions
 
     /// <summary>Writes every sound clip into this folder and quits.</summary>
     public string? ExportAudioDir { get; init; }
+
+    /// <summary>Opens the falling-bodies demo instead of a match.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Plays a match of this many game seconds and reports frame times; null for a normal run.</summary>
+    public float? BenchFrames { get; init; }
 
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;

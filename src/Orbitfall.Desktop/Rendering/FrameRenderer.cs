@@ -11,6 +11,7 @@ namespace Orbitfall.Desktop;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
+    private readonly SceneCamera _camera = new();
     private readonly Starfield _stars = new();
     private readonly FontAtlas _atlas;
     private readonly UiRenderer _ui;
@@ -42,7 +43,7 @@ public sealed class FrameRenderer : IDisposable
         int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
         var map = CanvasMapping.For(w, h);
         _scene.Collect(rt);
-        var cam = SceneCamera.Choose(rt, _scene.Bounds, rt.Time.RealNow);
+        var cam = _camera.Pick(rt, _scene.Bounds, rt.Time.RealNow);
         var vp = cam.ViewProjection(w / (float)h);
 
         _ui.AnnounceTexts(rt);

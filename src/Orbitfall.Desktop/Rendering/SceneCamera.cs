@@ -4,11 +4,13 @@ using Orbitfall.Engine;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// Chooses the camera: the scene's own <see cref="ViewCamera"/> when it has one, else an orbit
-/// that frames the scene: the biggest planet and the space just above it, or, with no planet,
-/// everything drawn.
+/// Chooses the camera: the game's own <see cref="Orbitfall.Game.Camera"/> when one is active
+/// (the battle camera riding the player's unit), else the scene's <see cref="ViewCamera"/>,
+/// else an orbit that frames the scene: the biggest planet and the space just above it, or,
+/// with no planet, everything drawn. The camera found is kept from frame to frame, so a
+/// steady scene is not searched again.
 /// </summary>
-public static class SceneCamera
+public sealed class SceneCamera
 {
     public const float OrbitFovY = 50f;
     // slow enough to read the scene, fast enough to see it is 3D
@@ -17,31 +19,49 @@ public static class SceneCamera
     // room above a planet's surface that the framing keeps in view (where things fall)
     public const float HeadroomOverPlanet = 5f;
 
-    public static CameraPose Choose(Runtime rt, IReadOnlyList<ShapeBounds> shapes, double time)
+    private Orbitfall.Game.Camera? _game;
+    private ViewCamera? _view;
+
+    /// <summary>Picks this frame's camera for a scene.</summary>
+    public CameraPose Pick(Runtime rt, IReadOnlyList<ShapeBounds> shapes, double time)
     {
-        foreach (var cam in rt.FindComponents<ViewCamera>())
+        if (_game == null || !_game.IsActiveAndEnabled || _game.Runtime != rt) _game = rt.FindComponent<Orbitfall.Game.Camera>();
+        if (_game != null)
         {
-            if (!cam.IsActiveAndEnabled) continue;
-            var o = cam.Object;
-            return new CameraPose(o.Position, o.Position + o.Forward, o.Up, cam.FieldOfView, cam.Near, cam.Far);
+            var o = _game.Object;
+            return new CameraPose(o.Position, o.Position + o.Forward, o.Up, _game.FieldOfView, _game.NearClip, _game.FarClip);
+        }
+        if (_view == null || !_view.IsActiveAndEnabled || _view.Runtime != rt) _view = rt.FindComponent<ViewCamera>();
+        if (_view != null)
+        {
+            var o = _view.Object;
+            return new CameraPose(o.Position, o.Position + o.Forward, o.Up, _view.FieldOfView, _view.Near, _view.Far);
         }
         var (centre, radius) = Frame(shapes);
         return Orbit(centre, radius, time);
     }
 
+    /// <summary>The camera of a scene, looked for afresh.</summary>
+    public static CameraPose Choose(Runtime rt, IReadOnlyList<ShapeBounds> shapes, double time)
+        => new SceneCamera().Pick(rt, shapes, time);
+
     /// <summary>The sphere to keep in view.</summary>
     public static (Vector3 Centre, float Radius) Frame(IReadOnlyList<ShapeBounds> shapes)
     {
         ShapeBounds? planet = null;
-        foreach (var s in shapes)
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var s = shapes[i];
             if (s.IsPlanet && (planet == null || s.Radius > planet.Value.Radius)) planet = s;
+        }
         if (planet is { } p) return (p.Centre, p.Radius + HeadroomOverPlanet);
         if (shapes.Count == 0) return (Vector3.Zero, 5f);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var s in shapes)
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var s = shapes[i];
             min = Vector3.Min(min, s.Centre - new Vector3(s.Radius));
             max = Vector3.Max(max, s.Centre + new Vector3(s.Radius));
         }

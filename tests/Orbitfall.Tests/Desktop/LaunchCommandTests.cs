@@ -25,6 +25,7 @@ public class LaunchCommandTests
     [InlineData("--mode BattleRoyale", "not a mode")]
     [InlineData("--character Zombie_Girl", "not a character")]
     [InlineData("--character 0", "not a character")]
+    [InlineData("--character Hara", "not a character")]
     [InlineData("--lang fr", "ko or en")]
     [InlineData("--width 100", "--width")]
     [InlineData("--height 99999", "--height")]
@@ -40,6 +41,14 @@ public class LaunchCommandTests
     [InlineData("--screenshot a.png --after -1", "zero or more")]
     [InlineData("--screenshot a.png --after 5 --seconds 2", "after the run ends")]
     [InlineData("--export-audio out --headless --seconds 1", "--export-audio")]
+    [InlineData("--demo --headless --seconds 1", "--demo")]
+    [InlineData("--demo --mode Zero", "--mode")]
+    [InlineData("--demo --auto", "--auto")]
+    [InlineData("--bench-frames 0", "more than zero")]
+    [InlineData("--bench-frames ten", "not a number")]
+    [InlineData("--bench-frames 5 --seconds 5", "--seconds")]
+    [InlineData("--bench-frames 5 --screenshot a.png", "--screenshot")]
+    [InlineData("--headless --seconds 1 --bench-frames 5", "--bench-frames")]
     public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
     {
         var parse = LaunchCommand.Parse(line.Split(' '));
@@ -81,6 +90,8 @@ public class LaunchCommandTests
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.VSync);
         Assert.False(o.Fullscreen);
+        Assert.False(o.Demo);
+        Assert.Null(o.BenchFrames);
     }
 
     [Theory]
@@ -94,7 +105,7 @@ public class LaunchCommandTests
 
     [Theory]
     [InlineData("ken", CharacterType.Ken)]
-    [InlineData("Hara", CharacterType.Hara)]
+    [InlineData("AI", CharacterType.Ai)]
     [InlineData("random", CharacterType.Random)]
     public void CharactersAreReadByNameInAnyCase(string given, CharacterType expected)
         => Assert.Equal(expected, LaunchCommand.Parse(new[] { "--character", given }).Options!.Character);

@@ -1,0 +1,54 @@
+using Orbitfall.Engine;
+using Raylib_cs;
+
+namespace Orbitfall.Desktop;
+
+/// <summary>
+/// The native window, opened once per run: a display to open it on, OpenGL 3.3, the UI font and
+/// the language it allows. Closing it closes the window.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private GameWindow(string? fontFile) { FontFile = fontFile; }
+
+    /// <summary>The Hangul font found on this machine, or null (texts are then English in the built-in font).</summary>
+    public string? FontFile { get; }
+
+    /// <summary>Opens the window; null, with the exit code and a message written, when it cannot be opened.</summary>
+    public static GameWindow? Open(LaunchOptions options, TextWriter error, out int failure)
+    {
+        failure = Launcher.ExitOk;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error.WriteLine("orbitfall: there is no display to open a window on (DISPLAY is not set). "
+                + "Run it under xvfb-run, or use --headless --seconds N.");
+            failure = Launcher.ExitBadSetup;
+            return null;
+        }
+
+        var fontFile = FontLocator.FindHangulFont();
+        // before the data manager exists: it reads the language once, at its creation
+        GameSetup.ApplyLanguage(options.Language, fontFile != null);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Orbitfall");
+        if (!Raylib.IsWindowReady())
+        {
+            error.WriteLine("orbitfall: could not open a window with OpenGL 3.3 (see the messages above).");
+            failure = Launcher.ExitBadSetup;
+            return null;
+        }
+        // Escape is the game's back key, not a way out of the program
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(LaunchCommand.MinWidth, LaunchCommand.MinHeight);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        Log.Info($"window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {fontFile ?? "built-in"}");
+        return new GameWindow(fontFile);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
