@@ -1,6 +1,173 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbitfall.Desktop.Audio;
+using Orbitfall.Engine;
+using Orbitfall.Game;
+using Raylib_cs;
+
 namespace Orbitfall.Desktop;
 
+/// <summary>
+/// How fast the game draws: an empty window's frames first, for the floor this machine and its
+/// driver set, then an auto match in the same window, each frame timed from start to start.
+/// The match steps in fixed 1/60 s frames, so every run plays the same match however fast it
+/// draws. Reports the median and 99th percentile frame times, the garbage made per frame once
+/// the match has settled, the collections it caused, and the process's peak resident memory.
+/// </summary>
 public static class FrameBench
 {
-    public static int Run(LaunchOptions options, long seed, TextWriter output, TextWriter error) => 0;
+    public const int EmptyFrames = 240;
+    /// <summary>Frames left out of the steady figures: start-up, first drops and the JIT's first passes.</summary>
+    public const int WarmUpFrames = 180;
+
+    public const double GoalMedianMs = 1000.0 / 60.0;
+    public const double GoalP99Ms = 25.0;
+    public const long GoalPeakBytes = 400L * 1024 * 1024;
+
+    public static int Run(LaunchOptions options, long seed, TextWriter output, TextWriter error)
+    {
+        float seconds = options.BenchFrames ?? throw new ArgumentException("no bench length", nameof(options));
+        using var window = GameWindow.Open(options, error, out int failure);
+        if (window == null) return failure;
+
+        var empty = EmptyWindow(EmptyFrames);
+
+        using var audio = RaylibAudioDevice.Open();
+        var input = new RaylibInput();
+        var match = options with { Auto = true, Mode = options.Mode ?? GameMode.Stage, Character = options.Character ?? CharacterType.Ken };
+        using var run = GameSetup.Create(match, seed, input, audio, WindowRunner.BankFor(audio, match));
+        using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
+        var rt = run.Runtime;
+        rt.Render = renderer.Draw;
+
+        int total = Math.Max(WarmUpFrames + 60, (int)Math.Ceiling(seconds / HeadlessRunner.FrameSeconds));
+        var times = new double[total];
+        var slow = new List<string>();
+        var clock = Stopwatch.StartNew();
+        long steadyBytes = 0, gameTicks = 0, gameBytes = 0;
+        int gen0 = 0, gen1 = 0, gen2 = 0;
+        double last = clock.Elapsed.TotalMilliseconds;
+        for (int f = 0; f < total && !Raylib.WindowShouldClose(); f++)
+        {
+            if (f == WarmUpFrames)
+            {
+                steadyBytes = GC.GetAllocatedBytesForCurrentThread();
+                gen0 = GC.CollectionCount(0);
+                gen1 = GC.CollectionCount(1);
+                gen2 = GC.CollectionCount(2);
+                renderer.Sections.Reset();
+                gameTicks = 0;
+                gameBytes = 0;
+            }
+            WindowRunner.PollProgramKeys(input, renderer);
+            long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
+            rt.Frame(HeadlessRunner.FrameSeconds);
+            gameTicks += Stopwatch.GetTimestamp() - t0;
+            gameBytes += GC.GetAllocatedBytesForCurrentThread() - b0;
+            audio.Update(HeadlessRunner.FrameSeconds);
+            double now = clock.Elapsed.TotalMilliseconds;
+            times[f] = now - last;
+            last = now;
+            renderer.Stats.Add(times[f] / 1000.0);
+            if (f >= WarmUpFrames && times[f] >= GoalP99Ms && slow.Count < 12)
+            {
+                var were = renderer.Sections;
+                double game = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+                var parts = new System.Text.StringBuilder();
+                for (int i = 0; i < FrameSections.Names.Length; i++) { parts.Append(FrameSections.Names[i]).Append(' ').Append(were.LastMilliseconds(i).ToString("0.0", CultureInfo.InvariantCulture)).Append(", "); game -= were.LastMilliseconds(i); }
+                slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {f} at {rt.Time.Now:0.00} s: {times[f]:0.0} ms; rules {game:0.0}, {parts}gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
+            }
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
+        gen0 = GC.CollectionCount(0) - gen0;
+        gen1 = GC.CollectionCount(1) - gen1;
+        gen2 = GC.CollectionCount(2) - gen2;
+        WindowRunner.Quit(rt);
+
+        var steady = times[WarmUpFrames..];
+        var all = Summary.Of(times);
+        var settled = Summary.Of(steady);
+        long peak = PeakResidentBytes();
+        var gm = rt.FindComponent<GameManager>();
+
+        var inv = CultureInfo.InvariantCulture;
+        output.WriteLine(string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, seed {seed}"));
+        output.WriteLine(string.Create(inv, $"  empty window     median {empty.Median,6:0.00} ms   p99 {empty.P99,6:0.00} ms   ({1000.0 / empty.Median:0} fps)"));
+        output.WriteLine(string.Create(inv, $"  match, all       median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
+        output.WriteLine(string.Create(inv, $"  match, steady    median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
+        output.WriteLine(string.Create(inv, $"  garbage          {(double)allocated / steady.Length,8:0.0} bytes a frame over {steady.Length} steady frames; collections gen0 {gen0}, gen1 {gen1}, gen2 {gen2} (goal: none: {Verdict(allocated == 0)})"));
+        output.WriteLine(string.Create(inv, $"  peak memory      {peak / (1024.0 * 1024.0),8:0.0} MB resident (goal < {GoalPeakBytes / (1024 * 1024)} MB: {Verdict(peak > 0 && peak < GoalPeakBytes)})"));
+        var sec = renderer.Sections;
+        int n = Math.Max(1, sec.Frames);
+        double drawMs = 0, drawBytes = 0;
+        for (int i = 0; i < FrameSections.Names.Length; i++) { drawMs += sec.MillisecondsPerFrame(i); drawBytes += sec.BytesPerFrame(i); }
+        output.WriteLine(string.Create(inv, $"  where it goes    game rules {(gameTicks * 1000.0 / Stopwatch.Frequency / n) - drawMs,6:0.00} ms {(gameBytes / (double)n) - drawBytes,8:0} B"));
+        for (int i = 0; i < FrameSections.Names.Length; i++)
+            output.WriteLine(string.Create(inv, $"                   {FrameSections.Names[i],-10} {sec.MillisecondsPerFrame(i),6:0.00} ms {sec.BytesPerFrame(i),8:0} B"));
+        output.WriteLine(string.Create(inv, $"  scene            {renderer.LastShapeCount} shapes, {renderer.LastDrawnCount} of them in view, {rt.Ui.DrawOrder.Count} widgets, {gm?._CurrPlayerList.Count ?? 0} units in play"));
+        foreach (var line in slow) output.WriteLine("  slow " + line);
+        return Launcher.ExitOk;
+    }
+
+    private static string Verdict(bool met) => met ? "met" : "MISSED";
+
+    /// <summary>Frame times of a window that draws nothing but its clear colour.</summary>
+    private static Summary EmptyWindow(int frames)
+    {
+        var times = new double[frames];
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            double now = clock.Elapsed.TotalMilliseconds;
+            times[f] = now - last;
+            last = now;
+        }
+        // the first frames carry the window's own start
+        return Summary.Of(times[Math.Min(10, frames / 4)..]);
+    }
+
+    /// <summary>VmHWM of /proc/self/status: the most memory this process has held, in bytes; 0 where there is no such file.</summary>
+    public static long PeakResidentBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (ParseKilobytes(line, "VmHWM:") is long kb) return kb * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64;
+    }
+
+    /// <summary>The figure of a "Name:   1234 kB" line of /proc, or null for another line.</summary>
+    public static long? ParseKilobytes(string line, string name)
+    {
+        if (!line.StartsWith(name, StringComparison.Ordinal)) return null;
+        var rest = line[name.Length..].Trim();
+        int space = rest.IndexOf(' ');
+        var number = space < 0 ? rest : rest[..space];
+        return long.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var kb) ? kb : null;
+    }
+
+    /// <summary>Median, 99th percentile and worst of a set of frame times.</summary>
+    public readonly record struct Summary(double Median, double P99, double Worst)
+    {
+        public static Summary Of(double[] times)
+        {
+            if (times.Length == 0) return new Summary(0, 0, 0);
+            var sorted = (double[])times.Clone();
+            Array.Sort(sorted);
+            return new Summary(Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1]);
+        }
+
+        /// <summary>The nearest-rank percentile of sorted values.</summary>
+        public static double Percentile(double[] sorted, double p)
+        {
+            int rank = (int)Math.Ceiling(p * sorted.Length);
+            return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        }
+    }
 }

@@ -19,7 +19,12 @@ public sealed class ActionStates
     {
         (_was, _held) = (_held, _was);
         _held.Clear();
-        foreach (var a in heldNow) _held.Add(a);
+        if (heldNow is List<string> list)
+        {
+            // the device reader's own list, walked without boxing an enumerator every frame
+            for (int i = 0; i < list.Count; i++) _held.Add(list[i]);
+        }
+        else foreach (var a in heldNow) _held.Add(a);
         Stick = stick;
         StickTouched = stickTouched;
     }

@@ -12,6 +12,11 @@ public sealed class RaylibInput : IInput
     private readonly List<string> _heldNow = new();
     private readonly HashSet<KeyboardKey> _tapped = new();
     private Vector2 _pointer;
+
+    private static readonly string[] Actions = InputBindings.Keys.Keys.ToArray();
+    private static readonly KeyboardKey[][] ActionKeys = Actions.Select(a => InputBindings.Keys[a]).ToArray();
+    private static readonly GamepadButton[][] ActionButtons =
+        Actions.Select(a => InputBindings.Pad.TryGetValue(a, out var b) ? b : Array.Empty<GamepadButton>()).ToArray();
     private bool _pointerPressed, _pointerHeld;
 
     /// <summary>Reads the devices; <paramref name="toCanvas"/> maps window pixels to canvas units.</summary>
@@ -23,12 +28,13 @@ public sealed class RaylibInput : IInput
         _tapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
-        foreach (var (action, keys) in InputBindings.Keys)
+        // the bindings as arrays, walked by index: no enumerator is boxed, so polling makes no garbage
+        for (int i = 0; i < Actions.Length; i++)
         {
-            bool held = AnyDown(keys);
-            if (!held && pad && InputBindings.Pad.TryGetValue(action, out var buttons))
-                foreach (var b in buttons) held |= Raylib.IsGamepadButtonDown(Gamepad, b);
-            if (held) _heldNow.Add(action);
+            bool held = AnyDown(ActionKeys[i]);
+            if (!held && pad)
+                foreach (var b in ActionButtons[i]) held |= Raylib.IsGamepadButtonDown(Gamepad, b);
+            if (held) _heldNow.Add(Actions[i]);
         }
 
         bool up = AnyDown(InputBindings.Up), down = AnyDown(InputBindings.Down);

@@ -26,6 +26,7 @@ public sealed class FrameRenderer : IDisposable
     }
 
     public FrameStats Stats { get; } = new();
+    public FrameSections Sections { get; } = new();
     public Overlay Overlay => _overlay;
     public FontAtlas Atlas => _atlas;
 
@@ -38,8 +39,13 @@ public sealed class FrameRenderer : IDisposable
 
     public int LastShapeCount => _scene.ShapeCount;
 
+    /// <summary>Shapes that were in view and drawn in the last frame.</summary>
+    public int LastDrawnCount => _scene.DrawnCount;
+
     public void Draw(Runtime rt)
     {
+        var sections = Sections;
+        sections.Begin();
         int w = Math.Max(1, Raylib.GetScreenWidth()), h = Math.Max(1, Raylib.GetScreenHeight());
         var map = CanvasMapping.For(w, h);
         _scene.Collect(rt);
@@ -49,16 +55,22 @@ public sealed class FrameRenderer : IDisposable
         _ui.AnnounceTexts(rt);
         _overlay.AnnounceTexts();
         _atlas.Refresh();
+        sections.Mark(FrameSections.Read);
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _stars.Draw(vp, w, h, SceneRenderer.TowardsSun, map.Scale);
-        _scene.Draw(cam);
+        sections.Mark(FrameSections.Sky);
+        _scene.Draw(cam, w, h);
+        sections.Mark(FrameSections.Shapes);
         _ui.Draw(rt, map, cam, _scene.Bounds, w, h);
+        sections.Mark(FrameSections.Widgets);
         _overlay.DrawHelp(map);
-        _overlay.DrawStats(Stats, map);
+        _overlay.DrawStats(Stats, map, rt.Time.RealNow);
         if (CapturePath != null && CaptureWritten == null && IsCaptureDue(rt)) Capture(CapturePath);
+        sections.Mark(FrameSections.Over);
         Raylib.EndDrawing();
+        sections.Mark(FrameSections.Present);
     }
 
     // a paused game still gets its picture once enough real time has passed

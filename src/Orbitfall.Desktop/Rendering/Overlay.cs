@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
@@ -31,21 +30,33 @@ public sealed class Overlay
         }
     }
 
-    public void DrawStats(FrameStats stats, CanvasMapping map)
+    // the read-out's words change a few times a second, not every frame: no new string per frame
+    private readonly Utf8Line _statsLine = new Utf8Line().Append("-- ms  -- fps");
+    private double _statsShownAt = double.NegativeInfinity;
+    public const double StatsRefreshSeconds = 0.5;
+
+    /// <summary>
+    /// Frame time and the F1 hint, small and faint at the foot of the screen, between the stick
+    /// and the action buttons, where the game puts nothing.
+    /// </summary>
+    public void DrawStats(FrameStats stats, CanvasMapping map, double realNow)
     {
-        float size = MathF.Max(14f, 16f * map.Scale);
-        var line = stats.Count == 0 ? "-- ms  -- fps"
-            : string.Create(CultureInfo.InvariantCulture, $"{stats.MeanMilliseconds:0.0} ms  {stats.FramesPerSecond:0} fps");
-        var m = _text.Measure(line, size);
-        var pos = new Vector2(8, 6);
-        Raylib.DrawRectangleRounded(new Rectangle(pos.X - 4, pos.Y - 2, m.X + 8, m.Y + 4), 0.3f, 6, new Color(0, 0, 0, 120));
-        _text.Draw(line, pos, size, new Color(200, 255, 200, 230));
-        if (!HelpOpen)
+        if (stats.Count > 0 && realNow - _statsShownAt >= StatsRefreshSeconds)
         {
-            var hint = HelpText.Hint(_korean);
-            var hm = _text.Measure(hint, size);
-            _text.Draw(hint, new Vector2(Raylib.GetScreenWidth() - hm.X - 10, 6), size, new Color(255, 255, 255, 150));
+            _statsShownAt = realNow;
+            _statsLine.Clear().Append(stats.MeanMilliseconds, "0.0").Append(" ms  ").Append(stats.FramesPerSecond, "0").Append(" fps");
         }
+        float size = MathF.Max(12f, 15f * map.Scale);
+        var foot = map.ToScreen(new Vector2(640f, 708f));
+        var m = _text.Measure(_statsLine, size);
+        var hint = HelpOpen ? null : HelpText.Hint(_korean);
+        var hm = hint == null ? Vector2.Zero : _text.Measure(hint, size);
+        float gap = hint == null ? 0f : 18f * map.Scale;
+        float total = m.X + gap + hm.X;
+        var pos = new Vector2(foot.X - total * 0.5f, foot.Y - m.Y);
+        Raylib.DrawRectangleRounded(new Rectangle(pos.X - 8, pos.Y - 3, total + 16, m.Y + 6), 0.5f, 6, new Color(0, 0, 0, 110));
+        _text.Draw(_statsLine, pos, size, new Color(200, 255, 200, 200));
+        if (hint != null) _text.Draw(hint, pos + new Vector2(m.X + gap, 0f), size, new Color(255, 255, 255, 150));
     }
 
     public void DrawHelp(CanvasMapping map)

@@ -29,7 +29,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<Component> _scratch = new();
     private static readonly Matrix4x4 CentreCylinder = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
-    private readonly record struct Item(ShapePart Part, Color Colour, int Look, bool Fine, bool Transparent);
+    private readonly record struct Item(ShapePart Part, Color Colour, int Look, bool Fine, bool Transparent, ShapeBounds Bounds);
 
     public SceneRenderer()
     {
@@ -49,7 +49,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _items.Clear();
         _bounds.Clear();
-        foreach (var root in rt.Roots) Walk(root);
+        var roots = rt.Roots;
+        for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
 
     private void Walk(SceneObject o)
@@ -57,9 +58,11 @@ public sealed class SceneRenderer : IDisposable
         if (!o.ActiveInHierarchy) return;
         Appearance? look = null;
         bool lookSearched = false;
-        foreach (var c in o.Components)
+        // index loops: a foreach over the read-only lists would box an enumerator per object, every frame
+        var components = o.Components;
+        for (int ci = 0; ci < components.Count; ci++)
         {
-            if (c is not Collider col || !col.IsActiveAndEnabled) continue;
+            if (components[ci] is not Collider col || !col.IsActiveAndEnabled) continue;
             if (!lookSearched) { look = o.GetComponent<Appearance>(); lookSearched = true; }
             if (col.IsTrigger && look == null) continue;
             _parts.Clear();
@@ -71,10 +74,14 @@ public sealed class SceneRenderer : IDisposable
                 : look.Look == "planet" ? LitShader.LookPlanet
                 : LitShader.LookPlain;
             var rc = ToColor(colour);
-            foreach (var p in _parts)
-                _items.Add(new Item(p, rc, kind, p.Mesh == MeshKind.Sphere && b.Radius >= ShapeMeshes.FineSphereRadius, colour.A < 0.999f));
+            for (int pi = 0; pi < _parts.Count; pi++)
+            {
+                var p = _parts[pi];
+                _items.Add(new Item(p, rc, kind, p.Mesh == MeshKind.Sphere && b.Radius >= ShapeMeshes.FineSphereRadius, colour.A < 0.999f, b));
+            }
         }
-        foreach (var ch in o.Children) Walk(ch);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i]);
     }
 
     public static Color ToColor(Rgba c) => new(
@@ -83,9 +90,20 @@ public sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>A planet whose radius spans fewer pixels than this is drawn from the lighter sphere.</summary>
+    public const float FineSpherePixels = 48f;
+
+    /// <summary>A shape whose radius spans less than this on screen is left out.</summary>
+    public const float SmallestPixels = 0.75f;
+
+    /// <summary>Shapes drawn in the last frame (the others were out of view).</summary>
+    public int DrawnCount { get; private set; }
+
     /// <summary>Draws what was collected through the camera; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(CameraPose cam)
+    public void Draw(CameraPose cam, int width, int height)
     {
+        var view = new ViewFrustum(cam, width / (float)Math.Max(1, height), height);
+        int drawn = 0;
         var camera = new Camera3D(GlSpace.Point(cam.Eye), GlSpace.Point(cam.Target), GlSpace.Point(cam.Up), cam.FovY, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(camera);
@@ -93,16 +111,23 @@ public sealed class SceneRenderer : IDisposable
         // solid shapes first, then see-through ones over them
         for (int pass = 0; pass < 2; pass++)
         {
-            foreach (var it in _items)
+            for (int i = 0; i < _items.Count; i++)
             {
+                var it = _items[i];
                 if (it.Transparent != (pass == 1)) continue;
-                DrawItem(it);
+                if (!view.Sees(it.Bounds.Centre, it.Bounds.Radius)) continue;
+                // a pebble on a far planet would cost a draw call and colour no pixel
+                float pixels = view.PixelRadius(it.Bounds.Centre, it.Bounds.Radius);
+                if (pixels < SmallestPixels) continue;
+                DrawItem(it, it.Fine && pixels >= FineSpherePixels);
+                drawn++;
             }
         }
         Raylib.EndMode3D();
+        DrawnCount = drawn;
     }
 
-    private unsafe void DrawItem(Item it)
+    private unsafe void DrawItem(Item it, bool fine)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = it.Colour;
         _shader.SetLook(it.Look);
@@ -112,7 +137,7 @@ public sealed class SceneRenderer : IDisposable
         {
             case MeshKind.Cube: mesh = _meshes.Cube; break;
             case MeshKind.Cylinder: mesh = _meshes.Cylinder; world = CentreCylinder * world; break;
-            default: mesh = it.Fine ? _meshes.FineSphere : _meshes.Sphere; break;
+            default: mesh = fine ? _meshes.FineSphere : _meshes.Sphere; break;
         }
         Raylib.DrawMesh(mesh, _material, GlSpace.ForRaylib(world));
     }

@@ -18,6 +18,10 @@ public sealed class TextPainter
 
     public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_atlas.Font, text, size, Spacing(size));
 
+    public Vector2 Measure(Utf8Line line, float size) => line.Measure(_atlas.Font, size, Spacing(size));
+
+    public void Draw(Utf8Line line, Vector2 topLeft, float size, Color colour) => line.Draw(_atlas.Font, topLeft, size, Spacing(size), colour);
+
     public void Draw(string text, Vector2 topLeft, float size, Color colour)
         => Raylib.DrawTextEx(_atlas.Font, text, topLeft, size, Spacing(size), colour);
 
@@ -35,6 +39,9 @@ public sealed class TextPainter
         var pos = new Vector2(x, box.Y + (box.Height - m.Y) * 0.5f);
         if (outline.A > 0)
         {
+            // a soft drop shadow under the outline lifts the text off a busy scene
+            float d = MathF.Max(1f, size / 14f);
+            Draw(text, pos + new Vector2(d * 0.7f, d), size, new Color((byte)0, (byte)0, (byte)0, (byte)(outline.A * 0.5f)));
             float o = MathF.Max(1f, size / 18f);
             Draw(text, pos + new Vector2(-o, 0), size, outline);
             Draw(text, pos + new Vector2(o, 0), size, outline);

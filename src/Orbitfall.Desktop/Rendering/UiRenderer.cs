@@ -8,7 +8,8 @@ namespace Orbitfall.Desktop;
 /// Draws the engine's widgets in their drawing order on the canvas placed by
 /// <see cref="CanvasMapping"/>. A world-space widget hangs at its object's point on screen (plus
 /// its offset), and its child widgets move with it; one behind the camera, or behind a planet,
-/// is not drawn (a name plate seen through a world would point at nothing).
+/// is not drawn (a name plate seen through a world would point at nothing). Every colour and
+/// opacity is the game's own: a greyed button is as faint as the game made it, no fainter.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -16,13 +17,19 @@ public sealed class UiRenderer
     // how long a pressed button stays pushed in, in game seconds
     private const double PressAnimation = 0.12;
 
+    // the look of the widgets the game leaves to us: dark glass behind light marks
+    private static readonly Color Glass = new(8, 12, 26, 255);
+    private const float GlassAlpha = 0.55f;
+
     public UiRenderer(TextPainter text) { _text = text; }
 
     /// <summary>Announces the texts of this frame's widgets to the font atlas.</summary>
     public void AnnounceTexts(Runtime rt)
     {
-        foreach (var w in rt.Ui.DrawOrder)
+        var order = rt.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
         {
+            var w = order[i];
             if (w is UiText t) _text.Atlas.Require(t.Text);
             else if (w is UiButton b) _text.Atlas.Require(b.Label);
         }
@@ -31,8 +38,10 @@ public sealed class UiRenderer
     public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height)
     {
         var viewProjection = camera.ViewProjection(width / (float)height);
-        foreach (var w in rt.Ui.DrawOrder)
+        var order = rt.Ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
         {
+            var w = order[i];
             if (!w.IsActiveAndEnabled) continue;
             float opacity = Math.Clamp(w.EffectiveOpacity, 0f, 1f);
             if (opacity <= 0.004f) continue;
@@ -43,7 +52,7 @@ public sealed class UiRenderer
             switch (w)
             {
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
-                case UiImage i: DrawImage(i, box, opacity); break;
+                case UiImage im: DrawImage(im, box, opacity, map.Scale); break;
                 case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now); break;
                 case UiText t: DrawText(t, box, opacity, map.Scale); break;
             }
@@ -54,9 +63,7 @@ public sealed class UiRenderer
     public static bool PlaceOnCanvas(UiWidget w, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out UiRect rect)
     {
         rect = w.CanvasRect;
-        UiWidget? hanging = null;
-        for (UiWidget? a = w; a != null; a = a.WorldSpace ? null : a.ParentWidget)
-            if (a.WorldSpace) { hanging = a; break; }
+        var hanging = HangingWidget(w);
         if (hanging == null) return true;
 
         if (GlSpace.ToScreen(hanging.Object.Position, viewProjection, width, height) is not { } screen) return false;
@@ -68,20 +75,27 @@ public sealed class UiRenderer
         return true;
     }
 
+    // the world-space widget a widget hangs from: itself, or the nearest world-space ancestor
+    private static UiWidget? HangingWidget(UiWidget w)
+    {
+        for (UiWidget? a = w; a != null; a = a.ParentWidget)
+            if (a.WorldSpace) return a;
+        return null;
+    }
+
     /// <summary>True when a world-space widget's point is hidden from the eye by a planet.</summary>
     public static bool HangsBehindAPlanet(UiWidget w, Vector3 eye, IReadOnlyList<ShapeBounds> shapes)
     {
-        UiWidget? hanging = null;
-        for (UiWidget? a = w; a != null; a = a.WorldSpace ? null : a.ParentWidget)
-            if (a.WorldSpace) { hanging = a; break; }
+        var hanging = HangingWidget(w);
         if (hanging == null) return false;
         var target = hanging.Object.Position;
         var d = target - eye;
         float length = d.Length();
         if (length < 1e-5f) return false;
         d /= length;
-        foreach (var s in shapes)
+        for (int i = 0; i < shapes.Count; i++)
         {
+            var s = shapes[i];
             if (!s.IsPlanet) continue;
             // the nearest point of the sight line to the planet's centre, if it lies between eye and point
             float t = Vector3.Dot(s.Centre - eye, d);
@@ -92,29 +106,53 @@ public sealed class UiRenderer
         return false;
     }
 
-    private static Color Fade(Rgba c, float opacity)
+    /// <summary>The game's colour at the widget's opacity (which already holds the colour's own alpha).</summary>
+    public static Color Fade(Rgba c, float opacity)
     {
         var col = SceneRenderer.ToColor(c);
-        col.A = (byte)Math.Clamp((int)MathF.Round(opacity * 255f), 0, 255);
+        col.A = Alpha(opacity);
         return col;
     }
+
+    private static byte Alpha(float opacity) => (byte)Math.Clamp((int)MathF.Round(opacity * 255f), 0, 255);
+
+    private static Color WithAlpha(Color c, float opacity) => new(c.R, c.G, c.B, Alpha(opacity));
 
     private static void DrawPanel(UiPanel p, Rectangle box, float opacity, float scale)
     {
         if (p.Color.A <= 0f) return;
-        DrawRounded(box, p.CornerRadius * scale, Fade(p.Color, opacity));
+        float radius = p.CornerRadius * scale;
+        var fill = Fade(p.Color, opacity);
+        DrawRounded(box, radius, fill);
+        // a window reads as a pane of glass: a thin light edge round its dark body
+        if (opacity > 0.3f && box.Width > 40f && box.Height > 40f)
+            DrawRoundedEdge(box, radius, MathF.Max(1f, 1.5f * scale), new Color(150, 190, 255, (int)(opacity * 0.5f * 255)));
+    }
+
+    private static float Roundness(Rectangle box, float radiusPx)
+    {
+        float shortSide = MathF.Min(box.Width, box.Height);
+        return shortSide <= 0f ? 0f : Math.Clamp(radiusPx * 2f / shortSide, 0f, 1f);
     }
 
     private static void DrawRounded(Rectangle box, float radiusPx, Color c)
     {
-        float shortSide = MathF.Min(box.Width, box.Height);
-        if (shortSide <= 0f) return;
-        float roundness = Math.Clamp(radiusPx * 2f / shortSide, 0f, 1f);
+        if (box.Width <= 0f || box.Height <= 0f) return;
+        float roundness = Roundness(box, radiusPx);
         if (roundness <= 0.01f) Raylib.DrawRectangleRec(box, c);
         else Raylib.DrawRectangleRounded(box, roundness, 8, c);
     }
 
-    private static void DrawImage(UiImage i, Rectangle box, float opacity)
+    private static void DrawRoundedEdge(Rectangle box, float radiusPx, float thickness, Color c)
+    {
+        float roundness = Roundness(box, radiusPx);
+        if (roundness <= 0.01f) Raylib.DrawRectangleLinesEx(box, thickness, c);
+        else Raylib.DrawRectangleRoundedLinesEx(box, roundness, 8, thickness, c);
+    }
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 72);
+
+    private static void DrawImage(UiImage i, Rectangle box, float opacity, float scale)
     {
         var c = Fade(i.Color, opacity);
         float fill = Math.Clamp(i.Fill, 0f, 1f);
@@ -125,58 +163,104 @@ public sealed class UiRenderer
         {
             // a sweep clockwise from twelve o'clock, as cool-down covers turn
             float inner = i.Shape == ImageShape.Ring ? radius * 0.72f : 0f;
-            Raylib.DrawRing(centre, inner, radius, -90f, -90f + 360f * fill, 48, c);
+            Raylib.DrawRing(centre, inner, radius, -90f, -90f + 360f * fill, Segments(radius), c);
             return;
         }
-        var cut = box with { Width = box.Width * fill };
         switch (i.Shape)
         {
-            case ImageShape.Circle: Raylib.DrawCircleSector(centre, radius, 0, 360, 48, c); break;
-            case ImageShape.Ring: Raylib.DrawRing(centre, radius * 0.72f, radius, 0, 360, 48, c); break;
-            case ImageShape.RoundedRectangle: DrawRounded(cut, MathF.Min(cut.Height, cut.Width) * 0.25f, c); break;
-            case ImageShape.Icon: DrawIcon(i.Icon, box, c); break;
-            default: Raylib.DrawRectangleRec(cut, c); break;
+            case ImageShape.Circle:
+                Raylib.DrawCircleSector(centre, radius, 0, 360, Segments(radius), c);
+                break;
+            case ImageShape.Ring:
+            {
+                // a stick's well: faint glass inside, a crisp rim outside
+                float rim = MathF.Max(2f, radius * 0.06f);
+                Raylib.DrawCircleSector(centre, radius - rim, 0, 360, Segments(radius), WithAlpha(Glass, opacity * 0.45f));
+                Raylib.DrawRing(centre, radius - rim, radius, 0, 360, Segments(radius), c);
+                Raylib.DrawRing(centre, radius * 0.52f, radius * 0.52f + MathF.Max(1f, rim * 0.4f), 0, 360, Segments(radius), WithAlpha(c, opacity * 0.35f));
+                break;
+            }
+            case ImageShape.RoundedRectangle:
+                DrawBar(box, fill, c, opacity);
+                break;
+            case ImageShape.Icon:
+                if (!IconPainter.Draw(i.Icon, centre, radius, c))
+                {
+                    // a name no icon has still shows where it is
+                    Raylib.DrawCircleSector(centre, radius * 0.8f, 0, 360, Segments(radius), WithAlpha(c, opacity * 0.6f));
+                    Raylib.DrawRing(centre, radius * 0.82f, radius, 0, 360, Segments(radius), c);
+                }
+                break;
+            default:
+                Raylib.DrawRectangleRec(box with { Width = box.Width * fill }, c);
+                break;
         }
     }
 
-    // until the icon set exists, an icon is a soft disc with a ring, enough to be seen and pressed
-    private static void DrawIcon(string? name, Rectangle box, Color c)
+    // a bar's fill is cut from the left by the game's fill; a light stripe along its top gives it some depth
+    private static void DrawBar(Rectangle box, float fill, Color c, float opacity)
     {
-        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
-        float r = MathF.Min(box.Width, box.Height) * 0.5f;
-        Raylib.DrawCircleV(centre, r * 0.8f, c with { A = (byte)(c.A * 0.6f) });
-        Raylib.DrawRing(centre, r * 0.82f, r, 0, 360, 40, c);
+        var cut = box with { Width = box.Width * fill };
+        float radius = MathF.Min(box.Height, box.Width) * 0.5f;
+        DrawRounded(cut, MathF.Min(radius, cut.Width * 0.5f), c);
+        if (box.Height >= 6f && cut.Width > 4f)
+        {
+            var shine = new Rectangle(cut.X + 2f, cut.Y + 1f, MathF.Max(0f, cut.Width - 4f), cut.Height * 0.38f);
+            DrawRounded(shine, shine.Height * 0.5f, new Color(255, 255, 255, (int)(opacity * 0.22f * 255)));
+        }
     }
+
+    /// <summary>
+    /// The colour a button's rim and mark are drawn in: the game's, at the widget's opacity. A
+    /// button that cannot be pressed gets no extra dimming: the game greys it with its own alpha.
+    /// </summary>
+    public static Color ButtonColour(UiButton b, float opacity) => Fade(b.Color, Math.Clamp(opacity, 0f, 1f));
 
     private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now)
     {
-        float o = b.Interactable ? opacity : opacity * 0.45f;
-        if (now - b.PressedAt < PressAnimation)
+        bool pressed = now - b.PressedAt < PressAnimation;
+        if (pressed)
         {
             const float pushed = 0.92f;
             box = new Rectangle(box.X + box.Width * (1 - pushed) * 0.5f, box.Y + box.Height * (1 - pushed) * 0.5f, box.Width * pushed, box.Height * pushed);
         }
-        var c = Fade(b.Color, o);
-        switch (b.Shape)
+        var c = ButtonColour(b, opacity);
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        float radius = MathF.Min(box.Width, box.Height) * 0.5f;
+        bool round = b.Shape is ImageShape.Circle or ImageShape.Ring or ImageShape.Icon;
+        // dark glass with a rim of the button's colour, and its mark in that colour on top
+        var body = pressed ? WithAlpha(IconPainter.Shaded(c, 0.45f), opacity * 0.8f) : WithAlpha(Glass, opacity * GlassAlpha);
+        float rim = MathF.Max(2f, radius * 0.07f);
+        if (round)
         {
-            case ImageShape.Circle:
-            case ImageShape.Ring:
-            case ImageShape.Icon:
-                var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
-                Raylib.DrawCircleV(centre, MathF.Min(box.Width, box.Height) * 0.5f, c);
-                break;
-            case ImageShape.Rectangle: Raylib.DrawRectangleRec(box, c); break;
-            default: DrawRounded(box, 12f * scale, c); break;
+            Raylib.DrawCircleSector(centre, radius, 0, 360, Segments(radius), body);
+            Raylib.DrawRing(centre, radius - rim, radius, 0, 360, Segments(radius), c);
         }
-        if (string.IsNullOrEmpty(b.Label)) return;
-        // dark label on a light button, light on a dark one
-        float lum = 0.3f * b.Color.R + 0.59f * b.Color.G + 0.11f * b.Color.B;
-        var label = lum > 0.6f ? new Color(20, 22, 30, (int)(o * 255)) : new Color(250, 250, 255, (int)(o * 255));
-        _text.DrawInBox(b.Label, box, MathF.Min(box.Height * 0.5f, 28f * scale), TextAlign.Center, label, new Color(0, 0, 0, 0), false);
+        else
+        {
+            float corner = 12f * scale;
+            DrawRounded(box, corner, body);
+            DrawRoundedEdge(box, corner, rim * 0.7f, c);
+        }
+
+        bool hasIcon = IconShapes.Of(b.Icon) != null;
+        bool hasLabel = !string.IsNullOrEmpty(b.Label);
+        if (hasIcon)
+        {
+            // with a label the icon makes room above it
+            var at = hasLabel ? centre - new Vector2(0f, radius * 0.18f) : centre;
+            IconPainter.Draw(b.Icon, at, radius * (hasLabel ? 0.42f : 0.56f), c);
+        }
+        if (!hasLabel) return;
+        float size = hasIcon ? MathF.Min(radius * 0.5f, 18f * scale) : MathF.Min(box.Height * 0.5f, 28f * scale);
+        var labelBox = hasIcon ? new Rectangle(box.X, centre.Y + radius * 0.2f, box.Width, radius * 0.6f) : box;
+        var labelColour = new Color((byte)255, (byte)255, (byte)255, c.A);
+        _text.DrawInBox(b.Label, labelBox, size, TextAlign.Center, labelColour, new Color(0, 0, 0, (int)(c.A * 0.8f)), true);
     }
 
     private void DrawText(UiText t, Rectangle box, float opacity, float scale)
     {
+        if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
         _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }

@@ -23,23 +23,33 @@ public sealed class UiSystem
             if (_orderDirty)
             {
                 _sorted.Clear();
-                foreach (var r in _rt.Roots) Collect(r);
-                // stable: hierarchy order survives inside each layer
-                var ordered = _sorted.Select((w, i) => (w, i)).OrderBy(p => p.w.Layer).ThenBy(p => p.i).Select(p => p.w).ToList();
-                _sorted.Clear();
-                _sorted.AddRange(ordered);
+                var roots = _rt.Roots;
+                for (int i = 0; i < roots.Count; i++) Collect(roots[i]);
+                // stable: hierarchy order survives inside each layer; the keys are reused, so a
+                // text box shown or hidden every frame costs no garbage
+                _keys.Clear();
+                for (int i = 0; i < _sorted.Count; i++) _keys.Add(new OrderKey(_sorted[i].Layer, i, _sorted[i]));
+                _keys.Sort(ByLayerThenHierarchy);
+                for (int i = 0; i < _keys.Count; i++) _sorted[i] = _keys[i].Widget;
                 _orderDirty = false;
             }
             return _sorted;
         }
     }
 
+    private readonly record struct OrderKey(int Layer, int Index, UiWidget Widget);
+    private readonly List<OrderKey> _keys = new();
+    private static readonly Comparison<OrderKey> ByLayerThenHierarchy =
+        (a, b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Index.CompareTo(b.Index);
+
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
-            if (c is UiWidget w && w.Enabled) _sorted.Add(w);
-        foreach (var ch in o.Children) Collect(ch);
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiWidget w && w.Enabled) _sorted.Add(w);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     /// <summary>Marks the drawing order stale (after reparenting or a layer change).</summary>
