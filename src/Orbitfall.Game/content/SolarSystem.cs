@@ -149,6 +149,29 @@ public static class SolarSystem
         return road;
     }
 
+    /// <summary>The planet a mode begins on.</summary>
+    public static PlanetType StartOf(GameMode mode) => mode switch
+    {
+        GameMode.TeamDeathMatch => TeamArena,
+        GameMode.Survivor => SurvivorArena,
+        _ => StageStart,
+    };
+
+    /// <summary>Every planet the gates lead to from <paramref name="start"/>, the start included.</summary>
+    public static HashSet<PlanetType> Reachable(PlanetType start)
+    {
+        var seen = new HashSet<PlanetType> { start };
+        var todo = new Stack<PlanetType>();
+        todo.Push(start);
+        while (todo.Count > 0)
+        {
+            var p = Plan(todo.Pop());
+            foreach (var next in new[] { p.Gate, p.HellGate })
+                if (next is PlanetType n && seen.Add(n)) todo.Push(n);
+        }
+        return seen;
+    }
+
     /// <summary>The two TeamDeathMatch sides: the player fights with the first list.</summary>
     public static readonly CharacterType[] TeamAllies = { CharacterType.Reiji, CharacterType.Tsuyu, CharacterType.Sensei, CharacterType.Ami, CharacterType.Fumiko };
     public static readonly CharacterType[] TeamEnemies = { CharacterType.Masa, CharacterType.Faye, CharacterType.Yuka, CharacterType.Aki, CharacterType.Ai, CharacterType.Dinv };

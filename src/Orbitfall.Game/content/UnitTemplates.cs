@@ -50,7 +50,7 @@ public static class UnitTemplates
         trigger.Radius = UnitBody.TriggerRadius;
         trigger.Height = UnitBody.TriggerHeight;
         trigger.Center = new Vector3(0f, UnitBody.Height * 0.5f, 0f);
-        trigger.Layer = PhysicsLayers.Units;
+        trigger.Layer = PhysicsLayers.UnitTriggers;
         root.AddComponent<Animator>().Define(UnitPlayer.AnimationParam, 0);
 
         var unit = root.AddComponent<UnitPlayer>();

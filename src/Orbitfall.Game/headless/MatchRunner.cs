@@ -160,6 +160,9 @@ public static class MatchRunner
             Gen0Collections = gen0,
             Gen1Collections = gen1,
             Gen2Collections = gen2,
+            Bodies = rt.Physics.BodyCount,
+            Colliders = rt.Physics.ColliderCount,
+            TouchingPairs = rt.Physics.TouchingPairs,
         };
     }
 

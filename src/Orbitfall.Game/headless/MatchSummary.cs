@@ -83,6 +83,9 @@ public sealed record MatchSummary
     [JsonIgnore] public int Gen0Collections { get; init; }
     [JsonIgnore] public int Gen1Collections { get; init; }
     [JsonIgnore] public int Gen2Collections { get; init; }
+    [JsonIgnore] public int Bodies { get; init; }
+    [JsonIgnore] public int Colliders { get; init; }
+    [JsonIgnore] public int TouchingPairs { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
