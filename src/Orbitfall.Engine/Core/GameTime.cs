@@ -43,4 +43,5 @@ public sealed class GameTime
     public bool InPhysicsStep { get; internal set; }
 
     internal double Accumulator;
+    internal bool InFrame;
 }

@@ -33,7 +33,7 @@ internal sealed class HandlerList
         }
     }
 
-    /// <summary>Calls <paramref name="call"/> on every component present when the walk starts and still present when reached.</summary>
+    /// <summary>Calls <paramref name="call"/> on every started component present when the walk starts and still present when reached.</summary>
     public void ForEach(Action<Component> call)
     {
         _walking++;
@@ -43,7 +43,8 @@ internal sealed class HandlerList
             for (int i = 0; i < n; i++)
             {
                 var c = _items[i];
-                if (c != null) call(c);
+                // one enabled mid-frame waits for its Start (at the next frame or physics step) before any other handler
+                if (c != null && c.Started) call(c);
             }
         }
         finally

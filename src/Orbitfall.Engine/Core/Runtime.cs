@@ -32,7 +32,7 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(this);
         Time = new GameTime();
         Random = new GameRandom(seed);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Input = input ?? new ScriptedInput();
         Audio = audio ?? new SilentAudio();
         Scenes = new SceneRegistry(this);
@@ -125,6 +125,13 @@ public sealed class Runtime : IDisposable
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         var t = Time;
+        t.InFrame = true;
+        try { RunFrame(t, realDelta); }
+        finally { t.InFrame = false; }
+    }
+
+    private void RunFrame(GameTime t, float realDelta)
+    {
         t.RealDelta = realDelta;
         t.RealNow += realDelta;
         float scaled = MathF.Min(realDelta, t.MaxFrameDelta) * t.Scale;

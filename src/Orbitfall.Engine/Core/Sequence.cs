@@ -118,6 +118,9 @@ internal sealed class Scheduler
     private List<Sequence> _physics = new(), _physicsNext = new();
     private readonly List<Sequence> _parked = new();
 
+    // the clocks add up float frame deltas: five frames of 0.02 come to a hair under 0.1, which must still end a 0.1 wait
+    private const double DueSlack = 1e-6;
+
     public Scheduler(Runtime rt) { _rt = rt; }
 
     public int WaitingCount => _frame.Count + _timed.Count + _end.Count + _physics.Count + _parked.Count;
@@ -127,7 +130,8 @@ internal sealed class Scheduler
     internal void WaitFrame(Sequence s)
     {
         s.Kind = Sequence.WaitKind.Frame;
-        s.ResumeFrame = _rt.Time.FrameCount + 1;
+        // from inside a frame "next frame" is the one after it; from between frames it is the coming one
+        s.ResumeFrame = _rt.Time.FrameCount + (_rt.Time.InFrame ? 1 : 0);
         _frame.Add(s);
     }
 
@@ -171,7 +175,7 @@ internal sealed class Scheduler
         foreach (var s in _timedNext)
         {
             if (s.IsFinished) continue;
-            bool due = s.Kind == Sequence.WaitKind.Scaled ? now >= s.ResumeAt - 1e-9 : realNow >= s.ResumeAt - 1e-9;
+            bool due = s.Kind == Sequence.WaitKind.Scaled ? now >= s.ResumeAt - DueSlack : realNow >= s.ResumeAt - DueSlack;
             if (!due) { _timed.Add(s); continue; }
             s.Advance(this);
         }

@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld
     private TriggerPair[] _triggerPairs = new TriggerPair[64];
     private int _triggerCount;
     private int _axis;
+    private int _addedSinceSort;
+    private bool _fullSort;
+    private float[] _sortKeys = new float[64];
 
     private void PlaceColliders()
     {
@@ -74,7 +77,11 @@ public sealed partial class PhysicsWorld
             var variance = sumSq / live - mean * mean;
             float cur = Component(variance, _axis);
             int best = variance.X >= variance.Y && variance.X >= variance.Z ? 0 : variance.Y >= variance.Z ? 1 : 2;
-            if (best != _axis && Component(variance, best) > cur * 1.5f) _axis = best;
+            if (best != _axis && Component(variance, best) > cur * 1.5f)
+            {
+                _axis = best;
+                _fullSort = true; // the old order says nothing about the new axis
+            }
         }
         SortOrder();
     }
@@ -83,10 +90,19 @@ public sealed partial class PhysicsWorld
 
     private float SortKey(int slot) => Component(_slots[slot].Min, _axis);
 
-    // insertion sort: the order changes little from one step to the next
+    // insertion sort: the order changes little from one step to the next. A batch of newcomers
+    // (a scene or a pool coming in) is put roughly in place first so it does not cost n² once.
     private void SortOrder()
     {
         var order = _order;
+        if (_fullSort || _addedSinceSort > 64)
+        {
+            if (_sortKeys.Length < _orderCount) _sortKeys = new float[order.Length];
+            for (int i = 0; i < _orderCount; i++) _sortKeys[i] = SortKey(order[i]);
+            Array.Sort(_sortKeys, order, 0, _orderCount);
+        }
+        _addedSinceSort = 0;
+        _fullSort = false;
         for (int i = 1; i < _orderCount; i++)
         {
             int s = order[i];

@@ -20,18 +20,13 @@ public sealed partial class PhysicsWorld
         int bestReg = int.MaxValue;
         for (int k = 0; k < _orderCount; k++)
         {
-            int s = _order[k];
-            if (!RayCandidate(s, includeTriggers, layerMask)) continue;
-            ref var slot = ref _slots[s];
-            if (!Narrowphase.RayBounds(slot.Shape.Min, slot.Shape.Max, origin, inv, maxDistance)) continue;
-            if (!Narrowphase.Ray(slot.Shape, origin, direction, maxDistance, out float d, out var n)) continue;
-            var c = _colliders[s]!;
+            if (!RayTest(_order[k], origin, direction, inv, maxDistance, includeTriggers, layerMask, out var h)) continue;
             // equal distances go to the earlier collider so the answer never hangs on the sweep order
-            if (d < best || (d == best && c.RegId < bestReg))
+            if (h.Distance < best || (h.Distance == best && h.Collider.RegId < bestReg))
             {
-                best = d;
-                bestReg = c.RegId;
-                hit = new RayHit { Collider = c, Distance = d, Normal = n, Point = origin + direction * d };
+                best = h.Distance;
+                bestReg = h.Collider.RegId;
+                hit = h;
             }
         }
         return hit.Collider != null;
@@ -46,12 +41,8 @@ public sealed partial class PhysicsWorld
         if (!PrepareRay(origin, ref direction, ref maxDistance, out var inv)) return 0;
         for (int k = 0; k < _orderCount; k++)
         {
-            int s = _order[k];
-            if (!RayCandidate(s, includeTriggers, layerMask)) continue;
-            ref var slot = ref _slots[s];
-            if (!Narrowphase.RayBounds(slot.Shape.Min, slot.Shape.Max, origin, inv, maxDistance)) continue;
-            if (!Narrowphase.Ray(slot.Shape, origin, direction, maxDistance, out float d, out var n)) continue;
-            var hit = new RayHit { Collider = _colliders[s]!, Distance = d, Normal = n, Point = origin + direction * d };
+            if (!RayTest(_order[k], origin, direction, inv, maxDistance, includeTriggers, layerMask, out var hit)) continue;
+            float d = hit.Distance;
             // insertion keeps the list sorted by distance, then registration
             int at = results.Count;
             while (at > 0 && (results[at - 1].Distance > d
@@ -100,6 +91,18 @@ public sealed partial class PhysicsWorld
             while (j >= 0 && list[j].RegId > x.RegId) { list[j + 1] = list[j]; j--; }
             list[j + 1] = x;
         }
+    }
+
+    private bool RayTest(int s, Vector3 origin, Vector3 direction, Vector3 inv, float maxDistance,
+        bool includeTriggers, int layerMask, out RayHit hit)
+    {
+        hit = default;
+        if (!RayCandidate(s, includeTriggers, layerMask)) return false;
+        ref var slot = ref _slots[s];
+        if (!Narrowphase.RayBounds(slot.Shape.Min, slot.Shape.Max, origin, inv, maxDistance)) return false;
+        if (!Narrowphase.Ray(slot.Shape, origin, direction, maxDistance, out float d, out var n)) return false;
+        hit = new RayHit { Collider = _colliders[s]!, Distance = d, Normal = n, Point = origin + direction * d };
+        return true;
     }
 
     private bool RayCandidate(int s, bool includeTriggers, int layerMask)

@@ -7,6 +7,10 @@ namespace Orbitfall.Engine;
 // before the next step. Work happens in world axes; the results go back to each body's parent frame.
 public sealed partial class PhysicsWorld
 {
+    // overlaps and closing speeds below these are left for the next step rather than another pass
+    private const float SettledDepth = 1e-5f;
+    private const float SettledSpeed = 1e-4f;
+
     private RigidBody[] _prepared = new RigidBody[64];
     private int _preparedCount;
 
@@ -31,39 +35,37 @@ public sealed partial class PhysicsWorld
         float invDt = dt > 0f ? 1f / dt : 0f;
         for (int pass = 0; pass < _iterations; pass++)
         {
+            // a body touching one thing is settled by the first pass; stop once a pass finds nothing left to do
+            bool moved = false;
             for (int k = 0; k < _contactCount; k++)
             {
                 ref var c = ref contacts[k];
                 var ba = c.BodyA;
                 var bb = c.BodyB;
-                float ia = ba != null ? ba.InvMass : 0f;
-                float ib = bb != null ? bb.InvMass : 0f;
-                float w = ia + ib;
+                float w = InvMass(ba) + InvMass(bb);
                 var n = c.M.Normal;
 
-                Vector3 da = ba != null ? ba.Delta : Vector3.Zero;
-                Vector3 db = bb != null ? bb.Delta : Vector3.Zero;
-                float sep = c.M.Separation + Vector3.Dot(da - db, n);
-                if (sep < 0f)
+                float sep = c.M.Separation + Vector3.Dot(Delta(ba) - Delta(bb), n);
+                if (sep < -SettledDepth)
                 {
+                    moved = true;
                     float push = -sep / w;
-                    if (ba != null) ba.Delta = da + n * (push * ia);
-                    if (bb != null) bb.Delta = db - n * (push * ib);
+                    if (ba != null) ba.Delta += n * (push * ba.InvMass);
+                    if (bb != null) bb.Delta -= n * (push * bb.InvMass);
                 }
 
                 // a gap that is still open may close by itself over the next step, no further
                 float allowed = sep > 0f ? -sep * invDt : 0f;
-                Vector3 va = ba != null ? ba.WorldVel : Vector3.Zero;
-                Vector3 vb = bb != null ? bb.WorldVel : Vector3.Zero;
-                float vn = Vector3.Dot(va - vb, n);
-                if (vn < allowed)
+                float vn = Vector3.Dot(Velocity(ba) - Velocity(bb), n);
+                if (vn < allowed - SettledSpeed)
                 {
+                    moved = true;
                     float p = (allowed - vn) / w;
                     c.Impulse += p;
-                    if (ba != null) { ba.WorldVel = va + n * (p * ia); ba.VelocityTouched = true; }
-                    if (bb != null) { bb.WorldVel = vb - n * (p * ib); bb.VelocityTouched = true; }
+                    Shove(ba, bb, n, p);
                 }
             }
+            if (!moved) break;
         }
 
         // friction: sliding slows by at most a share of the normal push the contact gave
@@ -75,20 +77,13 @@ public sealed partial class PhysicsWorld
                 if (c.Impulse <= 0f) continue;
                 var ba = c.BodyA;
                 var bb = c.BodyB;
-                float ia = ba != null ? ba.InvMass : 0f;
-                float ib = bb != null ? bb.InvMass : 0f;
-                float w = ia + ib;
                 var n = c.M.Normal;
-                Vector3 va = ba != null ? ba.WorldVel : Vector3.Zero;
-                Vector3 vb = bb != null ? bb.WorldVel : Vector3.Zero;
-                var rel = va - vb;
+                var rel = Velocity(ba) - Velocity(bb);
                 var tangent = rel - n * Vector3.Dot(rel, n);
                 float speed = tangent.Length();
                 if (speed < 1e-6f) continue;
-                float p = MathF.Min(speed / w, _friction * c.Impulse);
-                var dir = tangent / speed;
-                if (ba != null) { ba.WorldVel = va - dir * (p * ia); ba.VelocityTouched = true; }
-                if (bb != null) { bb.WorldVel = vb + dir * (p * ib); bb.VelocityTouched = true; }
+                float p = MathF.Min(speed / (InvMass(ba) + InvMass(bb)), _friction * c.Impulse);
+                Shove(ba, bb, tangent / -speed, p);
             }
         }
 
@@ -134,6 +129,17 @@ public sealed partial class PhysicsWorld
         b.WorldVel = Vector3.TransformNormal(b.Velocity, b.ParentToWorld);
         if (_preparedCount == _prepared.Length) Array.Resize(ref _prepared, _preparedCount * 2);
         _prepared[_preparedCount++] = b;
+    }
+
+    private static float InvMass(RigidBody? b) => b != null ? b.InvMass : 0f;
+    private static Vector3 Delta(RigidBody? b) => b != null ? b.Delta : Vector3.Zero;
+    private static Vector3 Velocity(RigidBody? b) => b != null ? b.WorldVel : Vector3.Zero;
+
+    /// <summary>An impulse <paramref name="p"/> along <paramref name="dir"/> on the first body and against it on the second.</summary>
+    private static void Shove(RigidBody? a, RigidBody? b, Vector3 dir, float p)
+    {
+        if (a != null) { a.WorldVel += dir * (p * a.InvMass); a.VelocityTouched = true; }
+        if (b != null) { b.WorldVel -= dir * (p * b.InvMass); b.VelocityTouched = true; }
     }
 
     /// <summary>How far the solver moved a body this step (world axes), for the trigger tests that follow.</summary>

@@ -227,16 +227,11 @@ public class PhysicsContactTests
         body.AddForce(new Vector3(float.NaN, 0, 0), ForceMode.Impulse);
         body.AddForce(new Vector3(float.PositiveInfinity, 0, 0));
         Steps(rt, 5);
-        Assert.True(PhysicsWorldTestsHelpers.IsFinite(unit.LocalPosition));
+        Assert.True(PhysicsFixture.IsFinite(unit.LocalPosition));
 
         other.LocalPosition = new Vector3(float.NaN, 0, 0);
         Steps(rt, 5);
         Assert.True(Vector3.Distance(unit.LocalPosition, new Vector3(0, 31, 0)) < 1e-3f);
         Assert.Equal(1, unit.GetComponent<EventLog>()!.Count("contact-enter"));
     }
-}
-
-internal static class PhysicsWorldTestsHelpers
-{
-    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -54,7 +54,7 @@ internal static class PhysicsFixture
     }
 
     /// <summary>A standing unit: a capsule 2 high and 0.5 wide on a body, pulled to its parent's centre.</summary>
-    public static SceneObject Unit(Runtime rt, string name, SceneObject? parent, Vector3 localPosition, float mass = 1f)
+    public static SceneObject Unit(Runtime rt, string name, SceneObject? parent, Vector3 localPosition, float mass = 1f, bool log = true)
     {
         return rt.Build(() =>
         {
@@ -65,10 +65,12 @@ internal static class PhysicsFixture
             o.AddComponent<RigidBody>().Mass = mass;
             o.AddComponent<CapsuleCollider>();
             o.AddComponent<PullTo>().Centre = parent?.Position ?? Vector3.Zero;
-            o.AddComponent<EventLog>();
+            if (log) o.AddComponent<EventLog>();
             return o;
         });
     }
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     public static void Steps(Runtime rt, int steps)
     {
