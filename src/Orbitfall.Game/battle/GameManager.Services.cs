@@ -110,8 +110,8 @@ public partial class GameManager
         }
     }
 
-    /// <summary>Asks to release assets nothing refers to any more; ours are built in code, so there is nothing to release.</summary>
-    public void ClearMemoryBTN() => System.GC.Collect();
+    /// <summary>The button that releases unused assets. Every look and sound is built in code and held by the scene, so there is nothing to let go.</summary>
+    public void ClearMemoryBTN() { }
 
     public void ShakeCamera(float _intensity, float _sec) => StartSequence(ShakeSequence(_intensity, _sec));
 

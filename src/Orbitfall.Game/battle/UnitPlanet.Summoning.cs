@@ -23,7 +23,7 @@ public partial class UnitPlanet
     {
         Reserve?.Remove(u);
         u._MotherPlanet = this;
-        u.Object.SetParent(Object, false);
+        u.Object.SetParent(Object, true); // keeps the unit's world size under the scaled planet
         u.Object.LocalPosition = DropPosition(minR, maxR);
         u.Object.SetActive(true);
     }
@@ -123,6 +123,10 @@ public partial class UnitPlanet
         _summonedCharTypeList = new List<CharacterType>();
         var main = _GameManager?._MainPlayer;
         if (main != null) _summonedCharTypeList.Add(main._CharacterType);
+        // a retry after a short reserve must not bring a second unit of a character already here
+        CheckChildPlayerList();
+        foreach (var u in _ChildPlayerList)
+            if (!_summonedCharTypeList.Contains(u._CharacterType)) _summonedCharTypeList.Add(u._CharacterType);
         var reserve = Reserve;
         for (int rep = 0; rep < 9999; rep++)
         {

@@ -188,6 +188,17 @@ internal sealed class BattleFixture : IDisposable
         return at;
     }
 
+    /// <summary>Takes a unit from the reserve and starts it on the planet, as a planet's summon does, at a chosen height.</summary>
+    public void Summon(UnitPlayer u, float height = 2f)
+    {
+        Gm._SleepingPlayerList.Remove(u);
+        u._MotherPlanet = Planet;
+        u.Object.SetParent(Planet.Object, false);
+        u.Object.LocalPosition = new Vector3(0f, height, 0f);
+        u.Object.SetActive(true);
+        u.BeginLife();
+    }
+
     /// <summary>Runs frames of one physics step each until <paramref name="n"/> more steps have run.</summary>
     public void Steps(int n) => RunSteps(Rt, n);
 

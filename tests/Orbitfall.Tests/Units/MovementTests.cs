@@ -160,7 +160,7 @@ public class MovementTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Ken });
         f.StartMatch();
         var u = f.Reserve[0];
-        UnitLifecycleTests.Summon(f, u, height: 6f);
+        f.Summon(u, height: 6f);
         f.Steps(2);
         Assert.Equal(UnitPlayer.ActionState.DOWNDROPING, u._CurrActionState);
         Assert.True(u.Object.FindChild("Pod")!.FindChild("Jaminie")!.ActiveSelf);

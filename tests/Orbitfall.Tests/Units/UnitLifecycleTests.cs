@@ -51,7 +51,7 @@ public class UnitLifecycleTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Ken });
         f.StartMatch();
         var u = f.Reserve[0];
-        Summon(f, u);
+        f.Summon(u);
         f.Seconds(1f);
         u._IsDeath = true;
 
@@ -73,7 +73,7 @@ public class UnitLifecycleTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Ken });
         f.StartMatch();
         var u = f.Reserve[0];
-        Summon(f, u);
+        f.Summon(u);
         f.Seconds(1f);
         var humanBody = u._BodySkinRenderer!.sharedMaterials;
 
@@ -102,7 +102,7 @@ public class UnitLifecycleTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Ken });
         f.StartMatch();
         var u = f.Reserve[0];
-        Summon(f, u, height: 1.6f);   // put down touching its ground
+        f.Summon(u, height: 1.6f);   // put down touching its ground
         f.Seconds(0.1f);
         Assert.False(u._IsFirstLanding);
         Assert.Equal(UnitPlayer.ActionState.WAITING, u._CurrActionState);
@@ -117,7 +117,7 @@ public class UnitLifecycleTests
         float previous = g.Object.LocalScale.X;
         for (int i = 0; i < 3; i++)
         {
-            Summon(f, g);
+            f.Summon(g);
             float now = g.Object.LocalScale.X;
             Assert.InRange(now / previous, 1.1f - 1e-5f, 1.2f + 1e-5f);
             previous = now;
@@ -184,7 +184,7 @@ public class UnitLifecycleTests
         f.StartMatch();
         f.Player!._CurrLevel = playerLevel;
         var u = f.Reserve[0];
-        Summon(f, u);
+        f.Summon(u);
         u._IsBoss = boss;
         int elites = 0;
         const int tries = 300;
@@ -212,15 +212,5 @@ public class UnitLifecycleTests
         Assert.Equal("Player(Mother Zombie)", f.Player._Name);
         Assert.Same(f.Player, f.Gm._MainPlayer);
         Assert.Same(BattleFixture.ZombieSkin, f.Player._BodySkinRenderer!.sharedMaterials[0]);
-    }
-
-    internal static void Summon(BattleFixture f, UnitPlayer u, float height = 2f)
-    {
-        f.Gm._SleepingPlayerList.Remove(u);
-        u._MotherPlanet = f.Planet;
-        u.Object.SetParent(f.Planet.Object, false);
-        u.Object.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
-        u.Object.SetActive(true);
-        u.BeginLife();
     }
 }

@@ -126,7 +126,7 @@ public class UnitStatsTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Faye });
         f.StartMatch();
         var b = f.Reserve[0];
-        UnitLifecycleTests.Summon(f, b);
+        f.Summon(b);
         f.Player!._CurrLevel = playerLevel;
         b._IsBoss = true;
         b._IsElite = false;
@@ -141,7 +141,7 @@ public class UnitStatsTests
         using var f = BattleFixture.Create(o => { o.Mode = GameMode.Zero; o.ReserveUnits = new[] { CharacterType.Faye }; });
         f.StartMatch();
         var u = f.Reserve[0];
-        UnitLifecycleTests.Summon(f, u);
+        f.Summon(u);
         var m = f.Player!;
         m._STR = 4; m._STRGem = 1; m._CON = 5; m._CONGem = 0;
         u._IsBoss = false;
@@ -167,7 +167,7 @@ public class UnitStatsTests
         using var f = BattleFixture.Create(o => { o.ReserveUnits = new[] { type }; o.Planet = p => p._PlanetType = planet; });
         f.StartMatch();
         var z = f.Reserve[0];
-        UnitLifecycleTests.Summon(f, z);
+        f.Summon(z);
         for (int i = 0; i < 50; i++)
         {
             z._IsElite = false;
@@ -207,7 +207,7 @@ public class UnitStatsTests
         using var f = BattleFixture.Create(o => o.ReserveUnits = new[] { CharacterType.Faye });
         f.StartMatch();
         var u = f.Reserve[0];
-        UnitLifecycleTests.Summon(f, u);
+        f.Summon(u);
         f.Seconds(0.1f);
         u._CurrLevel = 1; u._STR = u._CON = u._DEX = u._INT = u._WIS = 0;
         u._CurrEXP = f.Data._ExpTable[3];   // level 4
