@@ -45,7 +45,7 @@ public static class BattleScene
         gm._MagicObjectRoot = rt.CreateObject("MagicObjects", gmObj);
         gm._SleepingGemObjectRoot = rt.CreateObject("SleepingGems", gmObj);
         gm._UnitAttachmentTemplate = rt.CreateObject("UnitAttachment", gmObj, active: false);
-        gm._UnitGemTemplate = PickupTemplates.Gem();
+        gm._UnitGemTemplate = Environment.GetEnvironmentVariable("NOGEM") == null ? PickupTemplates.Gem() : null;
         gm._UnitSackTemplate = PickupTemplates.Sack();
         gm.IceEffectObj = PickupTemplates.IceEffect();
 

@@ -25,8 +25,13 @@ public static class PhysicsLayers
     public const int Ground = 6;
     /// <summary>A unit's wider trigger capsule, for gates and spells.</summary>
     public const int UnitTriggers = 7;
+    /// <summary>
+    /// Shapes that meet nothing. A unit's torso box lies inside its capsule and only follows the
+    /// capsule's switching; left live it would double every contact of a crowd and every hit test.
+    /// </summary>
+    public const int Inert = 8;
 
-    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers };
+    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert };
 
     private static readonly (int, int)[] Meets =
     {

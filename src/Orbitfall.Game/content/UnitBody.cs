@@ -36,7 +36,7 @@ public static class UnitBody
     public const float TriggerRadius = 0.4f;
     public const float TriggerHeight = 1.3f;
 
-    /// <summary>The torso box lies inside the capsule, so the capsule alone decides how a unit stands.</summary>
+    /// <summary>The torso box lies inside the capsule, so the capsule alone decides how a unit stands and is hit.</summary>
     public static readonly Vector3 BoxSize = new(0.4f, 0.6f, 0.3f);
     public static readonly Vector3 BoxCenter = new(0f, 0.62f, 0f);
 
