@@ -44,6 +44,7 @@ internal static class MatchBench
         Console.WriteLine($"  speed            {speed,10:0}× real time (goal ≥ {speedGoal:0}×) {(speed >= speedGoal ? "met" : "MISSED")}");
         Console.WriteLine($"  allocated        {perStep,10:0} bytes per physics step (goal < 1024) {(perStep < 1024 ? "met" : "MISSED")}");
         Console.WriteLine($"  collections      gen0 {m.Gen0Collections}, gen1 {m.Gen1Collections}, gen2 {m.Gen2Collections} (goal: gen2 0) {(m.Gen2Collections == 0 ? "met" : "MISSED")}");
+        Console.WriteLine($"  physics          {m.Bodies} bodies, {m.Colliders} colliders, {m.TouchingPairs} pairs touching at the end");
         Console.WriteLine($"  units in play    {m.UnitsInPlay} (at most {m.MaxOnPlayerPlanet} on the player's planet), reserve {m.Reserve}, violations {m.Violations.Count}");
     }
 

@@ -45,11 +45,11 @@ public static class BattleScene
         gm._MagicObjectRoot = rt.CreateObject("MagicObjects", gmObj);
         gm._SleepingGemObjectRoot = rt.CreateObject("SleepingGems", gmObj);
         gm._UnitAttachmentTemplate = rt.CreateObject("UnitAttachment", gmObj, active: false);
-        gm._UnitGemTemplate = PickupTemplates.Gem();
+        gm._UnitGemTemplate = Environment.GetEnvironmentVariable("NOGEM") == null ? PickupTemplates.Gem() : null;
         gm._UnitSackTemplate = PickupTemplates.Sack();
         gm.IceEffectObj = PickupTemplates.IceEffect();
 
-        var planets = BuildSolarSystem(rt, gmObj);
+        var planets = BuildSolarSystem(rt, gmObj, SolarSystem.Reachable(SolarSystem.StartOf(mode)));
         gm._SurvivorPlanet = planets[PlanetType.Earth_Arena];
 
         BuildPlayerHolder(rt, gmObj, planets, mode);
@@ -63,11 +63,21 @@ public static class BattleScene
         if (mode == GameMode.TeamDeathMatch) BuildTeams(rt, planets[SolarSystem.TeamArena]);
     }
 
-    private static Dictionary<PlanetType, UnitPlanet> BuildSolarSystem(Runtime rt, SceneObject gmObj)
+    /// <summary>
+    /// Every world is built in every mode, but only those the mode's start and its gates reach
+    /// take part: the others are scenery with their planet rules asleep. Otherwise, in Survivor,
+    /// every far planet's cycle would pull a boss out of the reserve onto a world nobody visits.
+    /// </summary>
+    private static Dictionary<PlanetType, UnitPlanet> BuildSolarSystem(Runtime rt, SceneObject gmObj, HashSet<PlanetType> inPlay)
     {
         var system = rt.CreateObject("SolarSystem", gmObj);
         var planets = new Dictionary<PlanetType, UnitPlanet>();
-        foreach (var plan in SolarSystem.Planets) planets[plan.Type] = BuildPlanet(rt, system, plan);
+        foreach (var plan in SolarSystem.Planets)
+        {
+            var p = BuildPlanet(rt, system, plan);
+            p.Enabled = inPlay.Contains(plan.Type);
+            planets[plan.Type] = p;
+        }
         foreach (var plan in SolarSystem.Planets)
         {
             var p = planets[plan.Type];
@@ -88,7 +98,7 @@ public static class BattleScene
         o.LocalPosition = plan.Position;
         var ground = o.AddComponent<SphereCollider>();
         ground.Radius = plan.Radius;
-        ground.Layer = PhysicsLayers.World;
+        ground.Layer = PhysicsLayers.Ground;
         var look = o.AddComponent<EffectLook>();
         look.Kind = "planet:" + plan.Type;
         look.Tint = plan.Colour;
@@ -187,12 +197,23 @@ public static class BattleScene
         holder._StartPlanetInArena = planets[mode == GameMode.TeamDeathMatch ? SolarSystem.TeamArena : SolarSystem.SurvivorArena].Object;
     }
 
+    /// <summary>
+    /// The two sides stand on the arena, allies on the northern half and enemies on the southern;
+    /// each unit's own set-up then drops it from above like any other.
+    /// </summary>
     private static void BuildTeams(Runtime rt, UnitPlanet arena)
     {
+        float r = SolarSystem.Plan(SolarSystem.TeamArena).Radius;
         int n = 0;
-        foreach (var t in SolarSystem.TeamAllies)
-            UnitTemplates.Build(rt, arena.Object, t, $"Ally_{t}_{++n:00}", active: true, enemyTeam: false);
-        foreach (var t in SolarSystem.TeamEnemies)
-            UnitTemplates.Build(rt, arena.Object, t, $"Enemy_{t}_{++n:00}", active: true, enemyTeam: true);
+        void Place(CharacterType t, bool enemy, int i, int count)
+        {
+            float a = 2f * MathF.PI * i / count;
+            var up = Vector3.Normalize(new Vector3(MathF.Cos(a), enemy ? -0.6f : 0.6f, MathF.Sin(a)));
+            var u = UnitTemplates.Build(rt, arena.Object, t, $"{(enemy ? "Enemy" : "Ally")}_{t}_{++n:00}", active: true, enemyTeam: enemy);
+            u.Object.LocalPosition = up * (r + 0.05f);
+            u.Object.LocalRotation = MathEx.FromToRotation(Vector3.UnitY, up);
+        }
+        for (int i = 0; i < SolarSystem.TeamAllies.Length; i++) Place(SolarSystem.TeamAllies[i], false, i, SolarSystem.TeamAllies.Length);
+        for (int i = 0; i < SolarSystem.TeamEnemies.Length; i++) Place(SolarSystem.TeamEnemies[i], true, i, SolarSystem.TeamEnemies.Length);
     }
 }

@@ -39,7 +39,7 @@ public static class UnitTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = UnitBody.BoxSize;
         box.Center = UnitBody.BoxCenter;
-        box.Layer = PhysicsLayers.Units;
+        box.Layer = PhysicsLayers.Inert;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = UnitBody.CapsuleRadius;
         capsule.Height = UnitBody.Height;
@@ -50,7 +50,7 @@ public static class UnitTemplates
         trigger.Radius = UnitBody.TriggerRadius;
         trigger.Height = UnitBody.TriggerHeight;
         trigger.Center = new Vector3(0f, UnitBody.Height * 0.5f, 0f);
-        trigger.Layer = PhysicsLayers.Units;
+        trigger.Layer = PhysicsLayers.UnitTriggers;
         root.AddComponent<Animator>().Define(UnitPlayer.AnimationParam, 0);
 
         var unit = root.AddComponent<UnitPlayer>();
@@ -68,9 +68,9 @@ public static class UnitTemplates
 
         var sound = rt.CreateObject("Sound", root);
         sound.AddComponent<UnitSoundManagement>();
-        // the effect number is the source's place among the children
-        for (int i = 0; i < UnitBody.SoundEffects; i++)
-            rt.CreateObject("Sfx" + i.ToString("00"), sound).AddComponent<AudioSource>();
+        // the effect number is the source's place in hierarchy order; all on one object, since a
+        // child per effect would triple the objects every step of a moving unit has to touch
+        for (int i = 0; i < UnitBody.SoundEffects; i++) sound.AddComponent<AudioSource>();
 
         BuildPlate(rt, root);
 
@@ -125,19 +125,23 @@ public static class UnitTemplates
         return b;
     }
 
-    /// <summary>Builds "Root_M" down to the head and the arms with their weapons; returns the head bone.</summary>
+    /// <summary>
+    /// Builds "Root_M" down to the head, with the weapons held at the hips' level; returns the
+    /// head bone. The renderer poses the arms itself and lays each weapon's mesh in the hand,
+    /// while the hit volume stays two levels under the root, where placing it each step is cheap.
+    /// </summary>
     private static SceneObject BuildBones(Runtime rt, SceneObject root, CharacterType type, CharacterLook look, UnitSkeleton sk, UnitPlayer unit)
     {
-        var at = Bone(rt, root, "Root_M", UnitSkeleton.Hips);
+        var hips = Bone(rt, root, "Root_M", UnitSkeleton.Hips);
+        var at = hips;
         foreach (var name in sk.Spine) at = Bone(rt, at, name, sk.SpineStep);
         var chest = at;
         foreach (var name in sk.Neck) at = Bone(rt, at, name, sk.NeckStep);
         var head = at;
 
-        var right = Arm(rt, chest, "R", 1f);
-        var left = Arm(rt, chest, "L", -1f);
-        Weapon(rt, right, "Weapon_R", look.Weapon);
-        if (WeaponShapes.Paired(look.Weapon)) Weapon(rt, left, "Weapon_L", look.Weapon);
+        // the main weapon comes first: the unit takes the first one it finds as its main weapon
+        Weapon(rt, hips, "Weapon_R", look.Weapon, 1f);
+        if (WeaponShapes.Paired(look.Weapon)) Weapon(rt, hips, "Weapon_L", look.Weapon, -1f);
 
         if (!UnitPlayer.IsZombieCharacter(type))
         {
@@ -152,16 +156,11 @@ public static class UnitTemplates
         return head;
     }
 
-    private static SceneObject Arm(Runtime rt, SceneObject chest, string side, float sign)
+    private static void Weapon(Runtime rt, SceneObject hips, string name, WeaponKind kind, float side)
     {
-        var shoulder = Bone(rt, chest, "Shoulder_" + side, new Vector3(0.18f * sign, 0.06f, 0f));
-        var elbow = Bone(rt, shoulder, "Elbow_" + side, new Vector3(0.04f * sign, -0.2f, 0.05f));
-        return Bone(rt, elbow, "Wrist_" + side, new Vector3(0f, -0.18f, 0.1f));
-    }
-
-    private static void Weapon(Runtime rt, SceneObject hand, string name, WeaponKind kind)
-    {
-        var w = rt.CreateObject(name, hand);
+        var w = rt.CreateObject(name, hips);
+        // the hand: beside the hip, a little ahead of the body
+        w.LocalPosition = new Vector3(0.22f * side, -0.05f, 0.15f);
         var (size, center) = WeaponShapes.For(kind);
         var hit = w.AddComponent<BoxCollider>();
         hit.IsTrigger = true;

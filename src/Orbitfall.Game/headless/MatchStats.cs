@@ -24,8 +24,7 @@ public sealed class MatchStats : Component
 
     private readonly List<UnitPlayer> _units = new();
     private readonly Dictionary<UnitPlayer, int> _index = new();
-    private bool[] _inReserve = System.Array.Empty<bool>();
-    private bool[] _wasInReserve = System.Array.Empty<bool>();
+    private bool[] _wasActive = System.Array.Empty<bool>();
     private bool[] _wasAlive = System.Array.Empty<bool>();
     private bool[] _wasDropping = System.Array.Empty<bool>();
     private bool[] _hadTarget = System.Array.Empty<bool>();
@@ -46,6 +45,8 @@ public sealed class MatchStats : Component
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
+    /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
+    public int MinReserve = int.MaxValue;
 
     public IReadOnlyList<string> Violations => _violations;
     public IReadOnlyList<string> PlanetsVisited => _visited;
@@ -73,16 +74,17 @@ public sealed class MatchStats : Component
         _index[u] = _units.Count;
         _units.Add(u);
         int n = _units.Count;
-        if (n > _inReserve.Length)
+        if (n > _wasActive.Length)
         {
-            int size = System.Math.Max(64, _inReserve.Length * 2);
-            Array.Resize(ref _inReserve, size);
-            Array.Resize(ref _wasInReserve, size);
+            int size = System.Math.Max(64, _wasActive.Length * 2);
+            Array.Resize(ref _wasActive, size);
             Array.Resize(ref _wasAlive, size);
             Array.Resize(ref _wasDropping, size);
             Array.Resize(ref _hadTarget, size);
             Array.Resize(ref _lastPlanet, size);
         }
+        // what stands in the scene when watching begins was placed, not summoned
+        _wasActive[n - 1] = u.Object.ActiveInHierarchy;
     }
 
     private IEnumerator Watch()
@@ -113,11 +115,8 @@ public sealed class MatchStats : Component
         }
         _playerPlanet = playerPlanet;
 
-        Array.Clear(_inReserve);
-        var reserve = gm._SleepingPlayerList;
-        for (int i = 0; i < reserve.Count; i++)
-            if (_index.TryGetValue(reserve[i], out int k)) _inReserve[k] = true;
-
+        // the reserve is built 0.03 s into the match
+        if (Time.Now > 0.1 && gm._SleepingPlayerList.Count < MinReserve) MinReserve = gm._SleepingPlayerList.Count;
         int onPlayerPlanet = 0;
         for (int i = 0; i < _units.Count; i++)
         {
@@ -126,7 +125,8 @@ public sealed class MatchStats : Component
             bool alive = active && !u._IsDeath && !u._IsSleeping;
             var planet = u._MotherPlanet;
 
-            if (_wasInReserve[i] && !_inReserve[i] && active)
+            // a unit wakes only when a planet brings it out of the reserve
+            if (!_wasActive[i] && active && !u._IsPlayer)
             {
                 Summoned++;
                 if (u._IsBoss) BossesSummoned++;
@@ -180,7 +180,7 @@ public sealed class MatchStats : Component
             if (alive && planet != null && planet == playerPlanet) onPlayerPlanet++;
             if (CheckInvariants && active && !u._IsSleeping && planet != null) CheckGround(u, planet);
 
-            _wasInReserve[i] = _inReserve[i];
+            _wasActive[i] = active;
             _wasAlive[i] = alive;
             _wasDropping[i] = dropping;
             _hadTarget[i] = target != null;

@@ -73,6 +73,8 @@ public sealed record MatchSummary
     public int UnitsOnOtherPlanets { get; init; }
     /// <summary>Units brought onto a planet the player was not on.</summary>
     public int SummonedAway { get; init; }
+    /// <summary>The fewest units the reserve held after the match's start-up.</summary>
+    public int MinReserve { get; init; }
     public IReadOnlyList<string> PlanetsVisited { get; init; } = System.Array.Empty<string>();
     public ViolationSummary Violations { get; init; } = new();
 
@@ -83,6 +85,9 @@ public sealed record MatchSummary
     [JsonIgnore] public int Gen0Collections { get; init; }
     [JsonIgnore] public int Gen1Collections { get; init; }
     [JsonIgnore] public int Gen2Collections { get; init; }
+    [JsonIgnore] public int Bodies { get; init; }
+    [JsonIgnore] public int Colliders { get; init; }
+    [JsonIgnore] public int TouchingPairs { get; init; }
 
     private static readonly JsonSerializerOptions Json = new()
     {
