@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Fails unless a PNG is a real picture: the expected size and more than a handful of colours.
+"""Fails unless a PNG is a real picture: the expected size, more than a handful of colours and,
+when asked, enough of it lit (not the black of space) that the world was drawn, not the sky alone.
 
 Reads the file with the standard library alone (zlib and the five PNG row filters), so the
 machine needs nothing but python3.
@@ -66,11 +67,12 @@ def read_png(path):
 
 def main():
     if len(sys.argv) < 2:
-        print("usage: png_check.py FILE [WIDTH HEIGHT [MIN_COLOURS]]", file=sys.stderr)
+        print("usage: png_check.py FILE [WIDTH HEIGHT [MIN_COLOURS [MIN_LIT_SHARE]]]", file=sys.stderr)
         return 2
     path = sys.argv[1]
     want = (int(sys.argv[2]), int(sys.argv[3])) if len(sys.argv) >= 4 else None
     min_colours = int(sys.argv[4]) if len(sys.argv) >= 5 else 16
+    min_lit = float(sys.argv[5]) if len(sys.argv) >= 6 else 0.0
     try:
         width, height, channels, rows = read_png(path)
     except (OSError, ValueError, zlib.error) as e:
@@ -80,12 +82,19 @@ def main():
         print(f"png_check: {path} is {width}x{height}, expected {want[0]}x{want[1]}", file=sys.stderr)
         return 1
     colours = set()
+    lit = 0
     for row in rows:
         for x in range(0, len(row), channels):
             colours.add(row[x:x + 3])
-    print(f"png_check: {path}: {width}x{height}, {len(colours)} distinct colours")
+            if max(row[x], row[x + 1], row[x + 2]) >= 48:
+                lit += 1
+    share = lit / float(width * height)
+    print(f"png_check: {path}: {width}x{height}, {len(colours)} distinct colours, {share:.1%} lit")
     if len(colours) < min_colours:
         print(f"png_check: the picture looks blank (fewer than {min_colours} colours)", file=sys.stderr)
+        return 1
+    if share < min_lit:
+        print(f"png_check: too little of the picture is lit ({share:.1%}, expected {min_lit:.0%} or more): the world was not drawn", file=sys.stderr)
         return 1
     return 0
 

@@ -18,6 +18,7 @@ public static class WindowRunner
         var input = new RaylibInput();
         using var run = GameSetup.Create(options, seed, input, audio, BankFor(audio, options));
         using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
+        renderer.Overlay.HelpOpen = options.ShowHelp;
         return Loop(options, run, input, audio, renderer, error);
     }
 
@@ -77,7 +78,7 @@ public static class WindowRunner
     public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer)
     {
         input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-        if (input.KeyWentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (input.KeyWentDown(InputBindings.FullscreenKey)) Raylib.ToggleBorderlessWindowed();
         if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
     }
 
@@ -92,6 +93,6 @@ public static class WindowRunner
     {
         if (frames == 0) return;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames in {wall:0.00} s: {wall / frames * 1000.0:0.00} ms a frame on average, {renderer.LastShapeCount} shapes, {renderer.Atlas.GlyphCount} glyphs in the font ({renderer.Atlas.Reloads} loads)"));
+            $"{frames} frames in {wall:0.00} s: {wall / frames * 1000.0:0.00} ms a frame on average, {renderer.LastShapeCount} shapes, {renderer.LastDrawnCount} drawn, {renderer.Atlas.GlyphCount} glyphs in the font ({renderer.Atlas.Reloads} loads)"));
     }
 }

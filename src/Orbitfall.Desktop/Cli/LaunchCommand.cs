@@ -39,6 +39,7 @@ public sealed class LaunchCommand
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
+    public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
 
@@ -60,7 +61,7 @@ public sealed class LaunchCommand
         Screenshot.CustomParser = ParseScreenshot;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync, Demo, BenchFrames })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -97,6 +98,7 @@ public sealed class LaunchCommand
             Height = r.GetValue(Height) ?? LaunchOptions.DefaultHeight,
             VSync = r.GetValue(VSync),
             Demo = r.GetValue(Demo),
+            ShowHelp = r.GetValue(ShowHelp),
             BenchFrames = r.GetValue(BenchFrames),
         };
     }
@@ -111,7 +113,7 @@ public sealed class LaunchCommand
         {
             if (!Given(Seconds)) c.AddError("--headless needs --seconds N: a run without a window has to know when to stop.");
             if (Given(Screenshot)) c.AddError("--screenshot needs the window; it cannot be combined with --headless.");
-            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, BenchFrames })
+            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, BenchFrames, ShowHelp })
                 if (Given(o)) c.AddError($"{o.Name} is about the window and cannot be combined with --headless.");
             if (Given(Demo)) c.AddError("--demo is shown in the window; a headless run plays a match.");
         }

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Plays a match of this many game seconds and reports frame times; null for a normal run.</summary>
     public float? BenchFrames { get; init; }
 
+    /// <summary>Opens the window with the F1 help overlay showing.</summary>
+    public bool ShowHelp { get; init; }
+
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

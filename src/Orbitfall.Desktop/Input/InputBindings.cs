@@ -39,6 +39,9 @@ public static class InputBindings
     public static readonly KeyboardKey[] Left = { KeyboardKey.A, KeyboardKey.Left };
     public static readonly KeyboardKey[] Right = { KeyboardKey.D, KeyboardKey.Right };
 
+    /// <summary>The program's own key for fullscreen; the game never sees it.</summary>
+    public const KeyboardKey FullscreenKey = KeyboardKey.F11;
+
     /// <summary>Stick travel below this counts as a stick at rest (worn sticks drift).</summary>
     public const float PadDeadZone = 0.2f;
 }

@@ -20,6 +20,9 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(string? fontFile, bool korean)
     {
         _atlas = new FontAtlas(fontFile);
+        // Korean texts are many and come and go; their letters are loaded once, up front
+        if (korean)
+            foreach (var text in GameTexts.LiteralsOf(typeof(Orbitfall.Game.DataManager))) _atlas.Require(text);
         var painter = new TextPainter(_atlas);
         _ui = new UiRenderer(painter);
         _overlay = new Overlay(painter, korean);

@@ -23,10 +23,13 @@ public sealed class Overlay
         atlas.Require(HelpText.Title(_korean));
         atlas.Require(HelpText.Dismiss(_korean));
         atlas.Require(HelpText.Hint(_korean));
+        atlas.Require(HelpText.KeyboardHeading(_korean));
+        atlas.Require(HelpText.PadHeading(_korean));
         foreach (var l in HelpText.Lines)
         {
             atlas.Require(HelpText.Describe(l, _korean));
             atlas.Require(HelpText.KeysOf(l, _korean));
+            atlas.Require(HelpText.PadOf(l, _korean));
         }
     }
 
@@ -63,27 +66,36 @@ public sealed class Overlay
     {
         if (!HelpOpen) return;
         float s = map.Scale;
-        var panelSize = new Vector2(640, 520) * s;
+        var panelSize = new Vector2(820, 600) * s;
         var centre = map.ToScreen(new Vector2(640, 360));
         var panel = new Rectangle(centre.X - panelSize.X / 2, centre.Y - panelSize.Y / 2, panelSize.X, panelSize.Y);
-        Raylib.DrawRectangleRounded(panel, 0.06f, 10, new Color(12, 16, 34, 238));
-        Raylib.DrawRectangleRoundedLinesEx(panel, 0.06f, 10, MathF.Max(1f, 2f * s), new Color(110, 180, 255, 200));
+        Raylib.DrawRectangleRounded(panel, 0.05f, 10, new Color(10, 14, 30, 250));
+        Raylib.DrawRectangleRoundedLinesEx(panel, 0.05f, 10, MathF.Max(1f, 2f * s), new Color(110, 180, 255, 200));
 
-        float title = 34f * s, body = 22f * s, row = 34f * s;
+        float title = 34f * s, body = 21f * s, row = 36f * s;
         var t = HelpText.Title(_korean);
         var tm = _text.Measure(t, title);
-        _text.Draw(t, new Vector2(centre.X - tm.X / 2, panel.Y + 22 * s), title, new Color(255, 255, 255, 255));
+        _text.Draw(t, new Vector2(centre.X - tm.X / 2, panel.Y + 20 * s), title, new Color(255, 255, 255, 255));
 
-        float y = panel.Y + 82 * s;
-        float keysX = panel.X + 44 * s, whatX = panel.X + 400 * s;
-        foreach (var l in HelpText.Lines)
+        float whatX = panel.X + 40 * s, keysX = panel.X + 290 * s, padX = panel.X + 560 * s;
+        float y = panel.Y + 78 * s;
+        var heading = new Color(255, 255, 255, 130);
+        _text.Draw(HelpText.KeyboardHeading(_korean), new Vector2(keysX, y), body * 0.85f, heading);
+        _text.Draw(HelpText.PadHeading(_korean), new Vector2(padX, y), body * 0.85f, heading);
+        y += row * 0.9f;
+        for (int i = 0; i < HelpText.Lines.Length; i++)
         {
-            _text.Draw(HelpText.KeysOf(l, _korean), new Vector2(keysX, y), body, new Color(150, 210, 255, 255));
+            var l = HelpText.Lines[i];
+            // every other row a shade lighter, so the eye keeps to its line across the columns
+            if (i % 2 == 0)
+                Raylib.DrawRectangleRounded(new Rectangle(panel.X + 24 * s, y - 6 * s, panel.Width - 48 * s, row), 0.4f, 6, new Color(255, 255, 255, 12));
             _text.Draw(HelpText.Describe(l, _korean), new Vector2(whatX, y), body, new Color(235, 235, 240, 255));
+            _text.Draw(HelpText.KeysOf(l, _korean), new Vector2(keysX, y), body, new Color(150, 210, 255, 255));
+            _text.Draw(HelpText.PadOf(l, _korean), new Vector2(padX, y), body, new Color(255, 210, 150, 255));
             y += row;
         }
         var d = HelpText.Dismiss(_korean);
-        var dm = _text.Measure(d, body * 0.85f);
-        _text.Draw(d, new Vector2(centre.X - dm.X / 2, panel.Y + panel.Height - 38 * s), body * 0.85f, new Color(255, 255, 255, 140));
+        var dm = _text.Measure(d, body * 0.8f);
+        _text.Draw(d, new Vector2(centre.X - dm.X / 2, panel.Y + panel.Height - 36 * s), body * 0.8f, new Color(255, 255, 255, 140));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbitfall.Desktop;
+using Orbitfall.Game;
 
 namespace Orbitfall.Tests.Desktop;
 
@@ -75,4 +76,59 @@ public class InputTests
             .ToList();
         Assert.Equal(all.Count, all.Distinct().Count());
     }
+}
+
+public class ControlsDocumentationTests
+{
+    private static string RepositoryFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, name);
+            if (File.Exists(Path.Combine(dir.FullName, "Orbitfall.sln")) && File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"{name} was not found above {AppContext.BaseDirectory}");
+    }
+
+    /// <summary>The README's Controls table, row by row: action, keyboard cell, gamepad cell.</summary>
+    private static Dictionary<string, (string Keys, string Pad)> ReadmeControls()
+    {
+        var rows = new Dictionary<string, (string, string)>();
+        bool inside = false;
+        foreach (var line in File.ReadLines(RepositoryFile("README.md")))
+        {
+            if (line.StartsWith("## ")) { inside = line == "## Controls"; continue; }
+            if (!inside || !line.StartsWith("| ") || line.StartsWith("|---")) continue;
+            var cells = line.Trim('|').Split('|').Select(c => c.Trim()).ToArray();
+            if (cells.Length >= 3 && cells[0] != "Action") rows[cells[0]] = (cells[1], cells[2]);
+        }
+        return rows;
+    }
+
+    [Fact]
+    public void TheReadmesControlsAreTheHelpOverlays()
+    {
+        var readme = ReadmeControls();
+        foreach (var line in HelpText.Lines)
+        {
+            Assert.True(readme.TryGetValue(line.English, out var row), $"the README has no row for {line.English}");
+            foreach (var key in line.Keys.Split(" / ", StringSplitOptions.RemoveEmptyEntries))
+                Assert.Contains(key, row.Keys);
+            foreach (var button in line.Pad.Split(" / ", StringSplitOptions.RemoveEmptyEntries))
+                Assert.Contains(button, row.Pad);
+        }
+        Assert.Equal(HelpText.Lines.Length, readme.Count);
+    }
+
+    [Theory]
+    [InlineData(InputActions.Attack, TheController.AttackAction)]
+    [InlineData(InputActions.Skill2, TheController.Skill2Action)]
+    [InlineData(InputActions.Skill3, TheController.Skill3Action)]
+    [InlineData(InputActions.Guard, TheController.GuardAction)]
+    [InlineData(InputActions.Jump, TheController.JumpAction)]
+    [InlineData(InputActions.Fly, TheController.FlyAction)]
+    [InlineData(InputActions.LookBack, TheController.LookBackAction)]
+    [InlineData(InputActions.Camera, TheController.CameraAction)]
+    [InlineData(InputActions.MoveStick, TheController.MoveStickName)]
+    public void TheDevicesActionsAreTheOnesTheGameReads(string desktop, string game) => Assert.Equal(game, desktop);
 }

@@ -49,6 +49,7 @@ public class LaunchCommandTests
     [InlineData("--bench-frames 5 --seconds 5", "--seconds")]
     [InlineData("--bench-frames 5 --screenshot a.png", "--screenshot")]
     [InlineData("--headless --seconds 1 --bench-frames 5", "--bench-frames")]
+    [InlineData("--headless --seconds 1 --show-help", "--show-help")]
     public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
     {
         var parse = LaunchCommand.Parse(line.Split(' '));
