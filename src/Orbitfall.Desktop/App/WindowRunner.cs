@@ -22,9 +22,14 @@ public static class WindowRunner
         return Loop(options, run, input, audio, renderer, error);
     }
 
-    /// <summary>The clips for a run with a sound device; a silent run does not wait for them.</summary>
+    /// <summary>The clips for a run with a sound device, ready to play; a silent run does not wait for them.</summary>
     public static SoundBank? BankFor(RaylibAudioDevice audio, LaunchOptions options)
-        => audio.IsSilent || options.Demo ? null : SoundBank.Default;
+    {
+        if (audio.IsSilent || options.Demo) return null;
+        var bank = SoundBank.Default;
+        audio.Prepare(bank.Music.Concat(bank.Shared).Concat(bank.Unit));
+        return bank;
+    }
 
     private static int Loop(LaunchOptions options, GameRun run, RaylibInput input, RaylibAudioDevice audio, FrameRenderer renderer, TextWriter error)
     {

@@ -67,6 +67,22 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return new RaylibAudioDevice(new SilentAudio { KeepHistory = false });
     }
 
+    /// <summary>
+    /// Converts clips and hands the short ones to the device before they are first played, so
+    /// the first swing of a match does not stall its frame while its samples are copied.
+    /// </summary>
+    public void Prepare(IEnumerable<AudioClip?> clips, int longestSoundFrames = 44100 * 8)
+    {
+        if (_silent != null || _disposed) return;
+        foreach (var clip in clips)
+        {
+            if (clip == null) continue;
+            var pcm = Pcm(clip);
+            // long clips are the music, streamed: their samples are ready, no sound is made of them
+            if (pcm.Length / Math.Max(1, clip.Channels) <= longestSoundFrames) SoundsOf(clip);
+        }
+    }
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (_silent != null) return _silent.Play(clip, volume, loop);
