@@ -6,7 +6,9 @@ namespace Orbitfall.Game;
 /// The battle scene's solar system. The stage begins on tiny Pluto, where no one is elite, and
 /// falls inward planet by planet to the Sun, whose gate sends the player back out to Pluto one
 /// difficulty cycle higher. Earth's hell gate leads to VenusHell, which rejoins the road at
-/// Mercury. The two arenas float above the plane of the system, far from every route.
+/// Mercury. The two arenas float above the plane of the system, far from every route. Orbits
+/// leave more than a flying unit's height between any two grounds, and each planet sits 40°
+/// round from the one before, so no gate flight crosses a third world.
 /// </summary>
 public static class SolarSystem
 {
@@ -32,7 +34,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Mercury, Name = "Mercury", KoreanName = "수성", Radius = 3f, Position = PlanetPlan.Orbit(30f, 0f),
+            Type = PlanetType.Mercury, Name = "Mercury", KoreanName = "수성", Radius = 3f, Position = PlanetPlan.Orbit(40f, 0f),
             // small and slow-turning, as the real one; crater rocks to fight around
             SurfacePull = 70f, Spin = 4f, Humans = 4, Zombies = 8, ClearCount = 14, MinLevel = 20, MaxLevel = 26, Bonus = 60, MobiusCount = 11,
             Boss = CharacterType.Aki, Summons = new[] { CharacterType.Aki, CharacterType.Riko, CharacterType.Dinv, CharacterType.Sensei },
@@ -40,7 +42,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Venus, Name = "Venus", KoreanName = "금성", Radius = 4.2f, Position = PlanetPlan.Orbit(50f, 40f),
+            Type = PlanetType.Venus, Name = "Venus", KoreanName = "금성", Radius = 4.2f, Position = PlanetPlan.Orbit(65f, 40f),
             // turns backwards, like the real Venus; fire users call it home
             SurfacePull = 95f, Spin = -3f, Humans = 4, Zombies = 8, ClearCount = 14, MinLevel = 17, MaxLevel = 22, Bonus = 50, MobiusCount = 10,
             Boss = CharacterType.Eri, Summons = new[] { CharacterType.Eri, CharacterType.Ai, CharacterType.Aki, CharacterType.Riko },
@@ -48,7 +50,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.VenusHell, Name = "VenusHell", KoreanName = "지옥 금성", Radius = 4.2f, Position = PlanetPlan.Orbit(50f, 40f, -45f),
+            Type = PlanetType.VenusHell, Name = "VenusHell", KoreanName = "지옥 금성", Radius = 4.2f, Position = PlanetPlan.Orbit(65f, 40f, -50f),
             // Venus's twin below the plane: every zombie here is elite, so the crowd is smaller than Venus's
             SurfacePull = 130f, Spin = -8f, Humans = 3, Zombies = 8, ClearCount = 12, MinLevel = 20, MaxLevel = 26, Bonus = 70, MobiusCount = 10,
             IsHell = true, RandomBoss = true, Summons = new[] { CharacterType.Eri, CharacterType.Ai, CharacterType.Masa, CharacterType.Hara },
@@ -57,7 +59,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Earth, Name = "Earth", KoreanName = "지구", Radius = 4.5f, Position = PlanetPlan.Orbit(72f, 80f),
+            Type = PlanetType.Earth, Name = "Earth", KoreanName = "지구", Radius = 4.5f, Position = PlanetPlan.Orbit(90f, 80f),
             // home: a full day's turn and the reference pull of 100
             SurfacePull = 100f, Spin = 10f, Humans = 3, Zombies = 7, ClearCount = 12, MinLevel = 14, MaxLevel = 18, Bonus = 40, MobiusCount = 9,
             Boss = CharacterType.Ken, Summons = new[] { CharacterType.Ken, CharacterType.Sensei, CharacterType.Riko, CharacterType.Ami },
@@ -66,7 +68,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Mars, Name = "Mars", KoreanName = "화성", Radius = 3.6f, Position = PlanetPlan.Orbit(95f, 120f),
+            Type = PlanetType.Mars, Name = "Mars", KoreanName = "화성", Radius = 3.6f, Position = PlanetPlan.Orbit(115f, 120f),
             // Mars is the first fight with zombies in numbers, so capacity rises to 7; red boulders for cover
             SurfacePull = 80f, Spin = 10f, Humans = 3, Zombies = 7, ClearCount = 12, MinLevel = 11, MaxLevel = 15, Bonus = 30, MobiusCount = 8,
             Boss = CharacterType.Masa, Summons = new[] { CharacterType.Masa, CharacterType.Ai, CharacterType.Reiji, CharacterType.Yuka },
@@ -74,7 +76,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Jupiter, Name = "Jupiter", KoreanName = "목성", Radius = 7.5f, Position = PlanetPlan.Orbit(125f, 160f),
+            Type = PlanetType.Jupiter, Name = "Jupiter", KoreanName = "목성", Radius = 7.5f, Position = PlanetPlan.Orbit(145f, 160f),
             // the giant: the widest ground, the heaviest pull of the outer road and the fastest spin
             SurfacePull = 160f, Spin = 16f, Humans = 3, Zombies = 6, ClearCount = 10, MinLevel = 8, MaxLevel = 12, Bonus = 20, MobiusCount = 8,
             Boss = CharacterType.Dinv, Summons = new[] { CharacterType.Dinv, CharacterType.Sensei, CharacterType.Fumiko, CharacterType.Ken },
@@ -82,7 +84,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Saturn, Name = "Saturn", KoreanName = "토성", Radius = 6.5f, Position = PlanetPlan.Orbit(158f, 200f),
+            Type = PlanetType.Saturn, Name = "Saturn", KoreanName = "토성", Radius = 6.5f, Position = PlanetPlan.Orbit(180f, 200f),
             // nearly Jupiter's size and lighter; a belt of ring stones lies on its ground
             SurfacePull = 120f, Spin = 14f, Humans = 3, Zombies = 5, ClearCount = 10, MinLevel = 6, MaxLevel = 9, Bonus = 15, MobiusCount = 7,
             Boss = CharacterType.Faye, Summons = new[] { CharacterType.Faye, CharacterType.Masa, CharacterType.Ami, CharacterType.Yuka },
@@ -90,7 +92,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Uranos, Name = "Uranos", KoreanName = "천왕성", Radius = 5.2f, Position = PlanetPlan.Orbit(185f, 240f),
+            Type = PlanetType.Uranos, Name = "Uranos", KoreanName = "천왕성", Radius = 5.2f, Position = PlanetPlan.Orbit(210f, 240f),
             // the planet that rolls the other way
             SurfacePull = 105f, Spin = -10f, Humans = 2, Zombies = 5, ClearCount = 8, MinLevel = 4, MaxLevel = 7, Bonus = 10, MobiusCount = 6,
             Boss = CharacterType.Fumiko, Summons = new[] { CharacterType.Fumiko, CharacterType.Tsuyu, CharacterType.Aki, CharacterType.Faye },
@@ -98,7 +100,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Neptune, Name = "Neptune", KoreanName = "해왕성", Radius = 5f, Position = PlanetPlan.Orbit(210f, 280f),
+            Type = PlanetType.Neptune, Name = "Neptune", KoreanName = "해왕성", Radius = 5f, Position = PlanetPlan.Orbit(238f, 280f),
             // the cold blue world of the ice mage
             SurfacePull = 110f, Spin = 12f, Humans = 2, Zombies = 4, ClearCount = 8, MinLevel = 2, MaxLevel = 5, Bonus = 5, MobiusCount = 5,
             Boss = CharacterType.Tsuyu, Summons = new[] { CharacterType.Tsuyu, CharacterType.Ami, CharacterType.Ken, CharacterType.Reiji },
@@ -106,7 +108,7 @@ public static class SolarSystem
         },
         new()
         {
-            Type = PlanetType.Pluto, Name = "Pluto", KoreanName = "명왕성", Radius = 2.8f, Position = PlanetPlan.Orbit(235f, 320f),
+            Type = PlanetType.Pluto, Name = "Pluto", KoreanName = "명왕성", Radius = 2.8f, Position = PlanetPlan.Orbit(265f, 320f),
             // Pluto is the first fall: a tiny world, the weakest pull, few zombies and a short count to its boss
             SurfacePull = 70f, Spin = 6f, Humans = 2, Zombies = 3, ClearCount = 6, MinLevel = 1, MaxLevel = 3, Bonus = 0, MobiusCount = 4,
             Boss = CharacterType.Yuka, Summons = new[] { CharacterType.Ken, CharacterType.Yuka, CharacterType.Reiji, CharacterType.Faye },

@@ -58,8 +58,9 @@ public sealed record MatchOptions
     {
         string t = (text ?? "").Trim();
         if (t.Equals("tdm", StringComparison.OrdinalIgnoreCase)) return GameMode.TeamDeathMatch;
-        foreach (var m in Modes)
-            if (t.Equals(m.ToString(), StringComparison.OrdinalIgnoreCase)) return m;
+        foreach (var m in Enum.GetValues<GameMode>())
+            if (t.Equals(m.ToString(), StringComparison.OrdinalIgnoreCase))
+                return Array.IndexOf(Modes, m) >= 0 ? m : throw new MatchOptionsException($"Mode {m} cannot be played: use {string.Join(", ", Modes)}.");
         throw new MatchOptionsException($"Unknown mode '{text}': use {string.Join(", ", Modes)}.");
     }
 

@@ -45,6 +45,8 @@ public sealed class MatchStats : Component
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
+    /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
+    public int MinReserve = int.MaxValue;
 
     public IReadOnlyList<string> Violations => _violations;
     public IReadOnlyList<string> PlanetsVisited => _visited;
@@ -113,6 +115,8 @@ public sealed class MatchStats : Component
         }
         _playerPlanet = playerPlanet;
 
+        // the reserve is built 0.03 s into the match
+        if (Time.Now > 0.1 && gm._SleepingPlayerList.Count < MinReserve) MinReserve = gm._SleepingPlayerList.Count;
         int onPlayerPlanet = 0;
         for (int i = 0; i < _units.Count; i++)
         {

@@ -73,6 +73,8 @@ public sealed record MatchSummary
     public int UnitsOnOtherPlanets { get; init; }
     /// <summary>Units brought onto a planet the player was not on.</summary>
     public int SummonedAway { get; init; }
+    /// <summary>The fewest units the reserve held after the match's start-up.</summary>
+    public int MinReserve { get; init; }
     public IReadOnlyList<string> PlanetsVisited { get; init; } = System.Array.Empty<string>();
     public ViolationSummary Violations { get; init; } = new();
 
