@@ -20,8 +20,9 @@ public static class UnitBody
 
     /// <summary>
     /// 8 per second (16 % of the speed lost per step) keeps the big impulses from turning into
-    /// flights: a dropped pod settles at about its height per second, so a unit summoned 15 units
-    /// up lands in a second and one thrown through a gate crosses 150 units in about four.
+    /// flights: a dropped pod falls at about its height per second, so a unit summoned 15 units
+    /// up lands in a second and one thrown through Pluto's gate crosses the 180 units to Neptune
+    /// in under three.
     /// It also bounds a pod's speed well under a planet's radius per step, so nothing tunnels.
     /// </summary>
     public const float Drag = 8f;
