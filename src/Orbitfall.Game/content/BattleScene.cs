@@ -17,6 +17,12 @@ public static class BattleScene
     /// <summary>A gate's volume: a unit standing in it is inside, and one kick throws it out.</summary>
     public const float GateRadius = 1.2f;
 
+    /// <summary>
+    /// Where sleeping units and pooled pickups wait: under the plane of the system, clear of
+    /// every world, so an object woken before it is placed never appears inside the Sun.
+    /// </summary>
+    public static readonly Vector3 ParkingLot = new(0f, -80f, 0f);
+
     public static void Register(Runtime rt) => rt.Scenes.Register(Number, Build);
 
     public static void Build(Runtime rt)
@@ -44,6 +50,7 @@ public static class BattleScene
 
         gm._MagicObjectRoot = rt.CreateObject("MagicObjects", gmObj);
         gm._SleepingGemObjectRoot = rt.CreateObject("SleepingGems", gmObj);
+        gm._SleepingGemObjectRoot.LocalPosition = ParkingLot;
         gm._UnitAttachmentTemplate = rt.CreateObject("UnitAttachment", gmObj, active: false);
         gm._UnitGemTemplate = Environment.GetEnvironmentVariable("NOGEM") == null ? PickupTemplates.Gem() : null;
         gm._UnitSackTemplate = PickupTemplates.Sack();
@@ -55,6 +62,7 @@ public static class BattleScene
         BuildPlayerHolder(rt, gmObj, planets, mode);
 
         var reserveRoot = rt.CreateObject("SleepingPlayers", gmObj);
+        reserveRoot.LocalPosition = ParkingLot;
         gm._SleepingPlayerObjectRoot = reserveRoot;
         int n = 0;
         foreach (var t in Reserve.Units())

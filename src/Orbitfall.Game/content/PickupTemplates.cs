@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbitfall.Engine;
 
 namespace Orbitfall.Game;
@@ -23,9 +24,23 @@ public static class PickupTemplates
         (GemType.Star, "Star", new Rgba(1f, 0.95f, 0.4f)),
     };
 
-    public static Template Gem() => new("Gem", root =>
+    /// <summary>
+    /// Each pooled pickup waits in a place of its own along a diagonal of the parking lot: gems
+    /// woken before they are placed would otherwise share one point, a heap the physics sweep
+    /// would test pair by pair every step.
+    /// </summary>
+    public static Vector3 PoolSlot(int i) => new(1.2f * i - 180f, 0f, 1.2f * i - 180f);
+
+    public static Template Gem()
+    {
+        int slot = 0;
+        return new("Gem", root => BuildGem(root, slot++));
+    }
+
+    private static void BuildGem(SceneObject root, int slot)
     {
         var rt = root.Runtime;
+        root.LocalPosition = PoolSlot(slot);
         root.Tag = "Gem";
         var body = root.AddComponent<RigidBody>();
         body.Mass = GemMass;
@@ -41,11 +56,19 @@ public static class PickupTemplates
             look.Size = 0.25f;
             gem._GemObjList.Add(v);
         }
-    });
+    }
 
-    public static Template Sack() => new("Sack", root =>
+    public static Template Sack()
+    {
+        // the sacks' places follow the gems' so the two pools never share one
+        int slot = GameManager.GemPoolSize;
+        return new("Sack", root => BuildSack(root, slot++));
+    }
+
+    private static void BuildSack(SceneObject root, int slot)
     {
         var rt = root.Runtime;
+        root.LocalPosition = PoolSlot(slot);
         root.Tag = "Sack";
         var body = root.AddComponent<RigidBody>();
         body.Mass = SackMass;
@@ -56,12 +79,12 @@ public static class PickupTemplates
         bag.Kind = "sack";
         bag.Tint = new Rgba(0.6f, 0.4f, 0.2f);
         bag.Size = 0.4f;
-    });
+    }
 
     /// <summary>The frost put on a chilled unit, around its body.</summary>
     public static Template IceEffect() => new("IceEffect", root =>
     {
-        root.LocalPosition = new System.Numerics.Vector3(0f, 0.55f, 0f);
+        root.LocalPosition = new Vector3(0f, 0.55f, 0f);
         var look = root.AddComponent<EffectLook>();
         look.Kind = "chill";
         look.Tint = new Rgba(0.6f, 0.9f, 1f, 0.8f);

@@ -78,12 +78,9 @@ public static class UnitTemplates
         textRoot.LocalPosition = UnitBody.TextRootPosition;
         textRoot.AddComponent<UITextRoot>();
 
-        var sensor = rt.CreateObject("RockContacter", root);
-        var feel = sensor.AddComponent<SphereCollider>();
-        feel.IsTrigger = true;
-        feel.Radius = 0.3f;
-        feel.Center = new Vector3(0f, 0.1f, 0f);
-        feel.Layer = PhysicsLayers.RockSensors;
+        // the rock sensor's place at the feet; its volume (see RockSensorVolume) comes with the
+        // component that reads it, since an unread trigger costs a third of a crowd's physics
+        rt.CreateObject("RockContacter", root);
 
         var podHolder = rt.CreateObject("UnitTransform", root);
         var pod = podHolder.AddComponent<UnitTransform>();
@@ -96,6 +93,17 @@ public static class UnitTemplates
         pod._Jaminie = jaminie;
         pod._JaminieFlash = rt.CreateObject("JaminieFlash", podHolder, active: false);
         return unit;
+    }
+
+    /// <summary>The rock sensor's trigger: a small sphere at the feet that only feels the World layer.</summary>
+    public static SphereCollider RockSensorVolume(SceneObject sensor)
+    {
+        var feel = sensor.AddComponent<SphereCollider>();
+        feel.IsTrigger = true;
+        feel.Radius = 0.3f;
+        feel.Center = new Vector3(0f, 0.1f, 0f);
+        feel.Layer = PhysicsLayers.RockSensors;
+        return feel;
     }
 
     private static Material Mat(CharacterType t, string part, Rgba c) => new(t + "_" + part, c);

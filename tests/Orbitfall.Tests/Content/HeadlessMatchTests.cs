@@ -86,9 +86,7 @@ public sealed class HeadlessMatchTests
 
         // stand the player in the gate; the gate does the rest
         player.Object.SetParent(pluto.Object, true);
-        var up = gate.Object.Up;
-        player.Object.Position = gate.Object.Position + up * 0.05f;
-        player.Object.Rotation = MathEx.FromToRotation(Vector3.UnitY, up) * Quaternion.Identity;
+        StandInGate(player, gate);
         s.RunSeconds(12);
 
         Assert.Equal(PlanetType.Neptune, player._MotherPlanet!._PlanetType);
@@ -99,6 +97,73 @@ public sealed class HeadlessMatchTests
         Assert.InRange(d, r - MatchStats.SinkTolerance, r + 0.5f);
         Assert.Equal(0, s.Stats.ViolationCount);
         Assert.Contains("Neptune", s.Stats.PlanetsVisited);
+    }
+
+    private static void StandInGate(UnitPlayer unit, UnitPlanetGate gate)
+    {
+        var up = gate.Object.Up;
+        unit.Object.Position = gate.Object.Position + up * 0.05f;
+        unit.Object.Rotation = MathEx.FromToRotation(Vector3.UnitY, up);
+    }
+
+    [Fact]
+    public void A_unit_on_a_planet_without_the_player_is_left_alone()
+    {
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 8, Seconds = 1 });
+        s.RunSeconds(1);
+        var pluto = s.Game._MainPlayer!._MotherPlanet!;
+        UnitPlayer? ai = null;
+        for (int i = 0; i < 60 && ai == null; i++)
+        {
+            s.RunSeconds(1);
+            ai = s.Game._CurrPlayerList.FirstOrDefault(u => !u._IsPlayer && !u._IsFirstLanding && u._MotherPlanet == pluto);
+        }
+        Assert.NotNull(ai);
+        pluto.RecieveMSGfromBossDeath();
+        StandInGate(ai!, pluto._NextGate!);
+        s.RunSeconds(15);
+
+        var neptune = ai!._MotherPlanet!;
+        Assert.Equal(PlanetType.Neptune, neptune._PlanetType);
+        Assert.False(ai._IsFirstLanding);
+        Assert.False(ai._IsDeath);
+        neptune.CheckChildPlayerList();
+        neptune.CheckChildZombieList();
+        // nobody is summoned there; only units that wandered through the open gate share it
+        var there = neptune._ChildPlayerList.Concat(neptune._ChildZombieList).ToList();
+        Assert.Contains(ai, there);
+        Assert.Equal(0, s.Stats.SummonedAway);
+        Assert.True(s.Stats.GatePasses >= there.Count);
+        Assert.DoesNotContain(s.Game._CurrPlayerList, u => u._MotherPlanet != neptune && u._TargetEnemyPlayer?._MotherPlanet == neptune);
+        Assert.Equal(0, s.Stats.ViolationCount);
+    }
+
+    [Fact]
+    public void Leaving_a_planet_clears_it_and_its_units_go_back_to_the_reserve()
+    {
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 9, Seconds = 1 });
+        s.RunSeconds(20);
+        var player = s.Game._MainPlayer!;
+        var pluto = player._MotherPlanet!;
+        var left = s.Game._CurrPlayerList.Where(u => !u._IsPlayer && u._MotherPlanet == pluto).ToList();
+        Assert.Contains(left, u => u._CurrTeamType == TeamType.Zombie);
+
+        pluto.RecieveMSGfromBossDeath();
+        player.Object.SetParent(pluto.Object, true);
+        StandInGate(player, pluto._NextGate!);
+        s.RunSeconds(20);
+
+        Assert.Equal(PlanetType.Neptune, player._MotherPlanet!._PlanetType);
+        pluto.CheckChildPlayerList();
+        pluto.CheckChildZombieList();
+        Assert.Empty(pluto._ChildPlayerList);
+        Assert.Empty(pluto._ChildZombieList);
+        Assert.True(s.Stats.Deaths >= left.Count);
+        // each came back to the reserve, and Neptune may already have called some of them again
+        Assert.All(left, u => Assert.True(s.Game._SleepingPlayerList.Contains(u) || u._MotherPlanet!._PlanetType == PlanetType.Neptune, u.Object.Name));
+        Assert.Contains(left, u => s.Game._SleepingPlayerList.Contains(u));
+        Assert.All(left, u => Assert.False(u._IsDeath && u.Object.ActiveInHierarchy && u._MotherPlanet == pluto));
+        Assert.Equal(0, s.Stats.ViolationCount);
     }
 
     [Fact]
