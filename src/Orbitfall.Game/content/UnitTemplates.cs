@@ -213,6 +213,8 @@ public static class UnitTemplates
         fill.Size = new Vector2(78, 7);
         fill.Color = Rgba.Green;
         plate._HPBarTotal = total;
+        // the plate colours and fills this one by the unit's side and health
+        plate._HPBar = fill.Object;
         var name = rt.CreateObject("NameText", plateObj);
         name.LocalPosition = new Vector3(0f, 0.15f, 0f);
         var text = name.AddComponent<UiText>();
