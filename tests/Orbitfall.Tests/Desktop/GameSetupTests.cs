@@ -113,6 +113,31 @@ public sealed class GameSetupTests : IDisposable
         Assert.Equal(2, second.Data!._PlayCount);
     }
 
+    [Theory]
+    [InlineData(CharacterType.Hara)]         // on the roster, but with no unit to play
+    [InlineData(CharacterType.Zombie_Man)]   // never a player's character
+    [InlineData(CharacterType.Dinv)]         // only on the Korean roster, and this run is English
+    public void ALastCharacterThatCannotBePlayedNowGivesWayToKen(CharacterType last)
+    {
+        using (var first = GameSetup.Create(Options("--character Faye"), 1))
+        {
+            first.Data!._LastPlayedCharacterType = last;
+            Assert.True(first.Data.SavePlayerData());
+        }
+        using var second = GameSetup.Create(Options(""), 2);
+        Assert.Equal(CharacterType.Ken, second.Character);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveRecordIsSetAsideAndTheMatchStillStarts()
+    {
+        File.WriteAllText(Path.Combine(_dir, SaveFileStore.PlayerDataFileName), "{ this is not a save record");
+        using var run = GameSetup.Create(Options("--mode Zero"), 2);
+        Assert.Equal(GameSetup.BattleScene, run.Runtime.Scenes.Current);
+        Assert.Equal(CharacterType.Ken, run.Character);
+        Assert.Equal(GameMode.Zero, run.Data!._CurrGameMode);
+    }
+
     [Fact]
     public void AFreshStartPlaysKen()
     {
