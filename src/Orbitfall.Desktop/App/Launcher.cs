@@ -18,7 +18,10 @@ public static class Launcher
     {
         if (options.ExportAudioDir != null) return ExportAudioCommand.Run(options.ExportAudioDir);
 
-        if (!GameSetup.TryOpenDataFolder(options.DataDir, out var folder, out var message))
+        // a bench plays matches the player never chose: they go in a folder of their own, not in the save
+        string? scratch = options.BenchFrames != null && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("orbitfall-bench-").FullName : null;
+        if (!GameSetup.TryOpenDataFolder(options.DataDir ?? scratch, out var folder, out var message))
         {
             error.WriteLine($"orbitfall: {message}");
             return ExitBadSetup;
@@ -47,6 +50,11 @@ public static class Launcher
         finally
         {
             Log.SetFile(null);
+            if (scratch != null)
+            {
+                try { Directory.Delete(scratch, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
         }
     }
 }
