@@ -41,7 +41,7 @@ public static class BattleScene
         cam._GameManager = gm;
         gm._MainCameraManager = cam;
 
-        BattleHud.Build(rt, gmObj, gm, ctl);
+        BattleScreens.Build(rt, gmObj, gm, ctl);
 
         gm._ZombieSkinMaterial = new Material("ZombieSkin", Rgba.FromBytes(120, 150, 105));
         gm._ZombieFaceMaterial = new Material("ZombieFace", Rgba.FromBytes(130, 155, 115));
