@@ -35,6 +35,12 @@ public partial class UnitPlanet : Component
     public bool _IsBossSummoned;
     /// <summary>scene</summary>
     public float _GravityAcc = 30f;
+    /// <summary>
+    /// scene: the world length of one planet unit, which is the ground's radius. Drop heights,
+    /// gem orbits and the player's holder are given in planet units, so a big planet and a small
+    /// one keep the same proportions (a zombie always drops from two to four radii out).
+    /// </summary>
+    public float _LocalUnit = 1f;
     /// <summary>scene: spin in degrees per second.</summary>
     public float RotationSpeedDPerS = 10f;
     /// <summary>scene</summary>
@@ -136,7 +142,14 @@ public partial class UnitPlanet : Component
         _tempPie = Random.Range(0f, 100f);
         int r = Random.Range(minR, maxR);
         _Row = r;
-        return new Vector3(r * MathF.Sin(_tempTheta) * MathF.Cos(_tempPie), r * MathF.Cos(_tempTheta), r * MathF.Sin(_tempTheta) * MathF.Sin(_tempPie));
+        return OrbitPoint(r, _tempTheta, _tempPie);
+    }
+
+    /// <summary>The point at planet-unit radius <paramref name="r"/> and angles θ, φ (radians), in the planet's frame.</summary>
+    public Vector3 OrbitPoint(float r, float theta, float pie)
+    {
+        float w = r * _LocalUnit;
+        return new Vector3(w * MathF.Sin(theta) * MathF.Cos(pie), w * MathF.Cos(theta), w * MathF.Sin(theta) * MathF.Sin(pie));
     }
 
     /// <summary>Turns a unit's up axis away from the planet's centre (at this step length, at once).</summary>

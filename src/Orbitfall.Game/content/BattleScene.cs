@@ -117,6 +117,7 @@ public static class BattleScene
         p._PlanetName = plan.KoreanName;
         p._IsHell = plan.IsHell;
         p._GravityAcc = plan.Gravity;
+        p._LocalUnit = plan.Radius; // drop heights and gem orbits are in ground radii
         p.RotationSpeedDPerS = plan.Spin;
         p._NormalCapacityCountPlayer = plan.Humans;
         p._NormalCapacityCountZombie = plan.Zombies;
@@ -218,7 +219,9 @@ public static class BattleScene
             float a = 2f * MathF.PI * i / count;
             var up = Vector3.Normalize(new Vector3(MathF.Cos(a), enemy ? -0.6f : 0.6f, MathF.Sin(a)));
             var u = UnitTemplates.Build(rt, arena.Object, t, $"{(enemy ? "Enemy" : "Ally")}_{t}_{++n:00}", active: true, enemyTeam: enemy);
-            u.Object.LocalPosition = up * (r + 0.05f);
+            // a radius up in the air: touching the ground before the unit's own set-up lifts it to
+            // its drop point would count as its landing, and it would then fall from there in the open
+            u.Object.LocalPosition = up * (r * 2f);
             u.Object.LocalRotation = MathEx.FromToRotation(Vector3.UnitY, up);
         }
         for (int i = 0; i < SolarSystem.TeamAllies.Length; i++) Place(SolarSystem.TeamAllies[i], false, i, SolarSystem.TeamAllies.Length);

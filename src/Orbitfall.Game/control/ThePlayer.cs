@@ -49,7 +49,7 @@ public class ThePlayer : Component
         if (start != null)
         {
             Object.SetParent(start, true);
-            Object.LocalPosition = HolderLocalPosition;
+            Object.LocalPosition = HolderLocalPosition * (start.GetComponent<UnitPlanet>()?._LocalUnit ?? 1f);
         }
         if (_chosen == null) return;
         if (!stageStart) _chosen._MotherPlanet = GetComponentInParent<UnitPlanet>();

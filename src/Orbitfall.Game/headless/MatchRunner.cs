@@ -216,6 +216,7 @@ public sealed class MatchSession : IDisposable
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
+            DroppingNow = gm._CurrPlayerList.Count(u => u._IsFirstLanding),
             Reserve = gm._SleepingPlayerList.Count,
             Summoned = stats.Summoned,
             Deaths = stats.Deaths,

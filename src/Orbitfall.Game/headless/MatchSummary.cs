@@ -52,6 +52,8 @@ public sealed record MatchSummary
     public PlayerSummary Player { get; init; } = new();
     public int Score { get; init; }
     public int UnitsInPlay { get; init; }
+    /// <summary>Units in play still falling towards their first landing when the match ended.</summary>
+    public int DroppingNow { get; init; }
     public int Reserve { get; init; }
     public int Summoned { get; init; }
     public int Deaths { get; init; }

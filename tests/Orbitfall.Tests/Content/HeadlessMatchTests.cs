@@ -20,7 +20,8 @@ public sealed class HeadlessMatchTests
         Assert.Equal(0, m.Violations.Count);
         Assert.True(m.Player.Landed);
         Assert.Equal(SolarSystem.Plan(SolarSystem.StartOf(mode)).Name, m.Player.Planet);
-        Assert.True(m.Landings >= m.UnitsInPlay, $"{m.Landings} landings for {m.UnitsInPlay} units");
+        // a unit summoned in the last moments may still be on its way down
+        Assert.True(m.Landings + m.DroppingNow >= m.UnitsInPlay, $"{m.Landings} landings and {m.DroppingNow} on the way for {m.UnitsInPlay} units");
         Assert.True(m.TargetsFound > 0);
         Assert.Equal(0, m.RuleBreaks);
         Assert.True(m.States.Roaming + m.States.Chasing > 0);
