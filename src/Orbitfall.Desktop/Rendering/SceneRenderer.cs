@@ -90,7 +90,7 @@ public sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    /// <summary>A planet whose radius spans fewer pixels than this is drawn from the lighter sphere.</summary>
+    /// <summary>A sphere whose radius spans fewer pixels than this is drawn from the lighter mesh.</summary>
     public const float FineSpherePixels = 48f;
 
     /// <summary>A shape whose radius spans less than this on screen is left out.</summary>
@@ -119,7 +119,8 @@ public sealed class SceneRenderer : IDisposable
                 // a pebble on a far planet would cost a draw call and colour no pixel
                 float pixels = view.PixelRadius(it.Bounds.Centre, it.Bounds.Radius);
                 if (pixels < SmallestPixels) continue;
-                DrawItem(it, it.Fine && pixels >= FineSpherePixels);
+                // a sphere big on screen shows its facets, whatever its size in the world
+                DrawItem(it, pixels >= FineSpherePixels);
                 drawn++;
             }
         }
