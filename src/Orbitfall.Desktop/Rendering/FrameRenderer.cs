@@ -20,8 +20,9 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer(string? fontFile, bool korean)
     {
         _atlas = new FontAtlas(fontFile);
-        // Korean texts are many and come and go; their letters are loaded once, up front
-        if (korean)
+        // texts come and go in battle (and English ones carry Korean names too); their letters are
+        // loaded once, up front, not in a stall each time a new one turns up
+        if (fontFile != null)
             foreach (var text in GameTexts.LiteralsOf(typeof(Orbitfall.Game.DataManager))) _atlas.Require(text);
         var painter = new TextPainter(_atlas);
         _ui = new UiRenderer(painter);
