@@ -90,9 +90,6 @@ public sealed class SceneRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.A * 255f), 0, 255));
 
-    /// <summary>A sphere whose radius spans fewer pixels than this is drawn from the lighter mesh.</summary>
-    public const float FineSpherePixels = 48f;
-
     /// <summary>A shape whose radius spans less than this on screen is left out.</summary>
     public const float SmallestPixels = 0.75f;
 
@@ -108,27 +105,37 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(cam.Near, cam.Far);
         Raylib.BeginMode3D(camera);
         _shader.SetFrame(GlSpace.Point(TowardsSun), SunColour, SkyAmbient, GroundAmbient, GlSpace.Point(cam.Eye));
-        // solid shapes first, then see-through ones over them
-        for (int pass = 0; pass < 2; pass++)
+        // the visible shapes, nearest first among the solid ones: what a near unit hides of the
+        // planet behind it is then never shaded (the software rasteriser pays for every pixel)
+        _visible.Clear();
+        for (int i = 0; i < _items.Count; i++)
         {
-            for (int i = 0; i < _items.Count; i++)
-            {
-                var it = _items[i];
-                if (it.Transparent != (pass == 1)) continue;
-                if (!view.Sees(it.Bounds.Centre, it.Bounds.Radius)) continue;
-                // a pebble on a far planet would cost a draw call and colour no pixel
-                float pixels = view.PixelRadius(it.Bounds.Centre, it.Bounds.Radius);
-                if (pixels < SmallestPixels) continue;
-                // a sphere big on screen shows its facets, whatever its size in the world
-                DrawItem(it, pixels >= FineSpherePixels);
-                drawn++;
-            }
+            var it = _items[i];
+            if (!view.Sees(it.Bounds.Centre, it.Bounds.Radius)) continue;
+            // a pebble on a far planet would cost a draw call and colour no pixel
+            float pixels = view.PixelRadius(it.Bounds.Centre, it.Bounds.Radius);
+            if (pixels < SmallestPixels) continue;
+            float depth = Vector3.DistanceSquared(it.Bounds.Centre, cam.Eye);
+            _visible.Add(new Visible(i, it.Transparent, it.Transparent ? -depth : depth, pixels));
+        }
+        _visible.Sort(NearFirst);
+        for (int i = 0; i < _visible.Count; i++)
+        {
+            var v = _visible[i];
+            DrawItem(_items[v.Index], v.Pixels);
+            drawn++;
         }
         Raylib.EndMode3D();
         DrawnCount = drawn;
     }
 
-    private unsafe void DrawItem(Item it, bool fine)
+    // solid shapes first, nearest first; then see-through ones, farthest first, over them
+    private readonly record struct Visible(int Index, bool Transparent, float Key, float Pixels);
+    private readonly List<Visible> _visible = new();
+    private static readonly Comparison<Visible> NearFirst = (a, b) =>
+        a.Transparent != b.Transparent ? a.Transparent.CompareTo(b.Transparent) : a.Key.CompareTo(b.Key);
+
+    private unsafe void DrawItem(Item it, float pixels)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = it.Colour;
         _shader.SetLook(it.Look);
@@ -138,7 +145,7 @@ public sealed class SceneRenderer : IDisposable
         {
             case MeshKind.Cube: mesh = _meshes.Cube; break;
             case MeshKind.Cylinder: mesh = _meshes.Cylinder; world = CentreCylinder * world; break;
-            default: mesh = fine ? _meshes.FineSphere : _meshes.Sphere; break;
+            default: mesh = _meshes.SphereFor(pixels); break;
         }
         Raylib.DrawMesh(mesh, _material, GlSpace.ForRaylib(world));
     }
