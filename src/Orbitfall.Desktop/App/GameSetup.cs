@@ -13,6 +13,12 @@ public static class GameSetup
     public static Runtime Create(LaunchOptions options, long seed, bool korean, IInput? input = null)
     {
         var rt = new Runtime(seed, input);
+        if (options.Gallery is { } view)
+        {
+            Models.Gallery.Register(rt.Scenes, view);
+            rt.Scenes.LoadNow(0);
+            return rt;
+        }
         DemoScene.Register(rt.Scenes, korean);
         rt.Scenes.LoadNow(FirstScene(options));
         return rt;

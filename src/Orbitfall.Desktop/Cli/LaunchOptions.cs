@@ -40,6 +40,9 @@ public sealed record LaunchOptions
     /// <summary>Writes every sound clip into this folder and quits.</summary>
     public string? ExportAudioDir { get; init; }
 
+    /// <summary>Shows the characters and planets in a lineup instead of the game: all, characters, planets or poses.</summary>
+    public string? Gallery { get; init; }
+
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

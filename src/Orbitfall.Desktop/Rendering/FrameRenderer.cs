@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Models;
 using Orbitfall.Engine;
 using Raylib_cs;
 
@@ -11,6 +12,7 @@ namespace Orbitfall.Desktop;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
+    private readonly ModelRenderer _models = new();
     private readonly Starfield _stars = new();
     private readonly FontAtlas _atlas;
     private readonly UiRenderer _ui;
@@ -22,6 +24,7 @@ public sealed class FrameRenderer : IDisposable
         var painter = new TextPainter(_atlas);
         _ui = new UiRenderer(painter);
         _overlay = new Overlay(painter, korean);
+        _scene.Models = _models;
     }
 
     public FrameStats Stats { get; } = new();
@@ -51,7 +54,7 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        _stars.Draw(vp, w, h, SceneRenderer.TowardsSun, map.Scale);
+        _stars.Draw(vp, w, h, _models.TowardsSun(cam) ?? SceneRenderer.TowardsSun, map.Scale);
         _scene.Draw(cam);
         _ui.Draw(rt, map, vp, w, h);
         _overlay.DrawHelp(map);
@@ -81,6 +84,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _models.Dispose();
         _atlas.Dispose();
     }
 }

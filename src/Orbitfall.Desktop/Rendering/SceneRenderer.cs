@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Models;
 using Orbitfall.Engine;
 using Raylib_cs;
 
@@ -39,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>Asked first about every object: units, planets, rocks and gates are drawn as models.</summary>
+    public IModelProvider? Models { get; set; }
+
     /// <summary>Bounding spheres of what was collected, for the camera's framing.</summary>
     public IReadOnlyList<ShapeBounds> Bounds => _bounds;
 
@@ -49,14 +53,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _items.Clear();
         _bounds.Clear();
+        Models?.BeginCollect(rt);
         foreach (var root in rt.Roots) Walk(root);
     }
 
     private void Walk(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
+        var claim = Models?.Claim(o, _bounds) ?? ModelClaim.None;
+        if (claim == ModelClaim.Subtree) return;
         Appearance? look = null;
         bool lookSearched = false;
+        if (claim == ModelClaim.None)
         foreach (var c in o.Components)
         {
             if (c is not Collider col || !col.IsActiveAndEnabled) continue;
@@ -93,6 +101,7 @@ public sealed class SceneRenderer : IDisposable
         // solid shapes first, then see-through ones over them
         for (int pass = 0; pass < 2; pass++)
         {
+            if (pass == 1) Models?.Draw(cam);
             foreach (var it in _items)
             {
                 if (it.Transparent != (pass == 1)) continue;

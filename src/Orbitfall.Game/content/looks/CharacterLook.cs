@@ -1,0 +1,114 @@
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>How a hair cut reads from the battle camera's distance.</summary>
+public enum HairStyle
+{
+    Spiky,
+    Short,
+    Bob,
+    Long,
+    Ponytail,
+    TwinTails,
+    Braided,
+    Buns,
+    Wild,
+    Bald,
+}
+
+/// <summary>What the unit holds; the renderer builds the weapon mesh from it.</summary>
+public enum WeaponKind
+{
+    Sword,
+    GiantScythe,
+    TwinBlades,
+    IceStaff,
+    FlyingGreatSword,
+    LightningRod,
+    Daggers,
+    GreatSword,
+    Katana,
+    DarkOrb,
+    WarFan,
+    Spear,
+    FireStaff,
+    SoulSpoon,
+    DemonClaws,
+    Claws,
+    Fists,
+    Club,
+}
+
+/// <summary>The cut of the clothes, which sets the silhouette below the head.</summary>
+public enum OutfitKind
+{
+    /// <summary>A long coat with tails to the knees over trousers and boots.</summary>
+    Coat,
+    /// <summary>A hooded cloak falling to the shins.</summary>
+    Cloak,
+    /// <summary>A short jacket over shorts or trousers.</summary>
+    Jacket,
+    /// <summary>A sailor collar, a pleated skirt and knee socks.</summary>
+    SchoolUniform,
+    /// <summary>A floor-length robe with wide sleeves.</summary>
+    Robe,
+    /// <summary>A short flared dress with boots.</summary>
+    Dress,
+    /// <summary>Plate over the chest, shoulders and shins, with a tasset skirt.</summary>
+    Armour,
+    /// <summary>A tight suit with a scarf, for moving unseen.</summary>
+    Bodysuit,
+    /// <summary>Torn clothes with a ragged hem.</summary>
+    Rags,
+}
+
+/// <summary>The frame a model is built on.</summary>
+public enum BodyKind
+{
+    Girl,
+    Boy,
+    /// <summary>Heavy and hunched, with a small head on broad shoulders.</summary>
+    Giant,
+}
+
+/// <summary>
+/// The look of one character: colours of hair, skin, eyes and outfit, the hair style, the
+/// weapon, and a few traits of the silhouette. Immutable; the renderer turns it into a model
+/// and the zombie materials are laid over it by the unit code.
+/// </summary>
+public sealed record CharacterLook(
+    CharacterType Character,
+    Rgba Hair,
+    Rgba Skin,
+    Rgba EyeLeft,
+    Rgba EyeRight,
+    Rgba OutfitMain,
+    Rgba OutfitTrim,
+    HairStyle HairStyle,
+    WeaponKind Weapon,
+    float Height = 1f,
+    float Build = 1f,
+    bool PointedEars = false,
+    bool Horns = false,
+    bool Tattered = false)
+{
+    public OutfitKind Outfit { get; init; } = OutfitKind.Coat;
+    public BodyKind Body { get; init; } = BodyKind.Girl;
+
+    /// <summary>Boots, belts, gloves and the inner layer.</summary>
+    public Rgba Accent { get; init; } = Rgba.FromBytes(46, 40, 44);
+
+    /// <summary>The weapon's blade or head.</summary>
+    public Rgba WeaponMain { get; init; } = Rgba.FromBytes(205, 212, 224);
+
+    /// <summary>The glow of the weapon's gem, edge or magic.</summary>
+    public Rgba WeaponGlow { get; init; } = Rgba.FromBytes(120, 200, 255);
+
+    /// <summary>Both eyes alike.</summary>
+    public Rgba Eyes => EyeLeft;
+
+    /// <summary>A weapon in each hand.</summary>
+    public bool DualWield => Weapon is WeaponKind.TwinBlades or WeaponKind.Daggers or WeaponKind.Claws
+        or WeaponKind.Fists or WeaponKind.DemonClaws;
+}
