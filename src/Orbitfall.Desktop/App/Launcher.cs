@@ -17,7 +17,7 @@ public static class Launcher
         var dataDir = DataDirectory.Resolve(options.DataDir);
         if (!DataDirectory.Ensure(dataDir, out var error))
         {
-            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine($"orbitfall: {error}");
             return ExitBadSetup;
         }
         Log.SetFile(Path.Combine(dataDir, "orbitfall.log"));

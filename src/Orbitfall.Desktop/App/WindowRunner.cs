@@ -73,7 +73,7 @@ public static class WindowRunner
             float real = Raylib.GetFrameTime();
             if (frames > 0) renderer.Stats.Add(real);
             input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (input.KeyWentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
 
             rt.Frame(fixedFrames ? HeadlessRunner.FrameSeconds : real);

@@ -10,6 +10,7 @@ public sealed class RaylibInput : IInput
     private const int Gamepad = 0;
     private readonly ActionStates _states = new();
     private readonly List<string> _heldNow = new();
+    private readonly HashSet<KeyboardKey> _tapped = new();
     private Vector2 _pointer;
     private bool _pointerPressed, _pointerHeld;
 
@@ -17,6 +18,10 @@ public sealed class RaylibInput : IInput
     public void Poll(CanvasMapping toCanvas)
     {
         _heldNow.Clear();
+        // a tap shorter than a frame is down and up again before the frame looks; raylib still
+        // queues the press, so a queued key counts as held for this one frame
+        _tapped.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _tapped.Add((KeyboardKey)k);
         bool pad = Raylib.IsGamepadAvailable(Gamepad);
         foreach (var (action, keys) in InputBindings.Keys)
         {
@@ -50,11 +55,14 @@ public sealed class RaylibInput : IInput
         _pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
     }
 
-    private static bool AnyDown(KeyboardKey[] keys)
+    private bool AnyDown(KeyboardKey[] keys)
     {
-        foreach (var k in keys) if (Raylib.IsKeyDown(k)) return true;
+        foreach (var k in keys) if (Raylib.IsKeyDown(k) || _tapped.Contains(k)) return true;
         return false;
     }
+
+    /// <summary>A key of the program's own (not a game action) went down this frame.</summary>
+    public bool KeyWentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || _tapped.Contains(key);
 
     public bool IsHeld(string action) => _states.IsHeld(action);
     public bool WasPressed(string action) => _states.WasPressed(action);

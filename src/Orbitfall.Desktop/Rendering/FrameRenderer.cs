@@ -56,7 +56,7 @@ public sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(Color.Black);
         _stars.Draw(vp, w, h, _models.TowardsSun(cam) ?? SceneRenderer.TowardsSun, map.Scale);
         _scene.Draw(cam);
-        _ui.Draw(rt, map, vp, w, h);
+        _ui.Draw(rt, map, cam, _scene.Bounds, w, h);
         _overlay.DrawHelp(map);
         _overlay.DrawStats(Stats, map);
         if (CapturePath != null && CaptureWritten == null && IsCaptureDue(rt)) Capture(CapturePath);

@@ -52,10 +52,10 @@ public sealed class Overlay
     {
         if (!HelpOpen) return;
         float s = map.Scale;
-        var panelSize = new Vector2(560, 520) * s;
+        var panelSize = new Vector2(640, 520) * s;
         var centre = map.ToScreen(new Vector2(640, 360));
         var panel = new Rectangle(centre.X - panelSize.X / 2, centre.Y - panelSize.Y / 2, panelSize.X, panelSize.Y);
-        Raylib.DrawRectangleRounded(panel, 0.06f, 10, new Color(12, 16, 34, 225));
+        Raylib.DrawRectangleRounded(panel, 0.06f, 10, new Color(12, 16, 34, 238));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.06f, 10, MathF.Max(1f, 2f * s), new Color(110, 180, 255, 200));
 
         float title = 34f * s, body = 22f * s, row = 34f * s;
@@ -64,7 +64,7 @@ public sealed class Overlay
         _text.Draw(t, new Vector2(centre.X - tm.X / 2, panel.Y + 22 * s), title, new Color(255, 255, 255, 255));
 
         float y = panel.Y + 82 * s;
-        float keysX = panel.X + 40 * s, whatX = panel.X + 330 * s;
+        float keysX = panel.X + 44 * s, whatX = panel.X + 400 * s;
         foreach (var l in HelpText.Lines)
         {
             _text.Draw(HelpText.KeysOf(l, _korean), new Vector2(keysX, y), body, new Color(150, 210, 255, 255));

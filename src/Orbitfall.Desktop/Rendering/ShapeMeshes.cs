@@ -16,7 +16,7 @@ public sealed class ShapeMeshes : IDisposable
     public ShapeMeshes()
     {
         Sphere = Raylib.GenMeshSphere(1f, 18, 24);
-        FineSphere = Raylib.GenMeshSphere(1f, 72, 96);
+        FineSphere = Raylib.GenMeshSphere(1f, 48, 72);
         Cube = Raylib.GenMeshCube(1f, 1f, 1f);
         Cylinder = Raylib.GenMeshCylinder(1f, 1f, 24);
     }

@@ -7,7 +7,8 @@ namespace Orbitfall.Desktop;
 /// <summary>
 /// Draws the engine's widgets in their drawing order on the canvas placed by
 /// <see cref="CanvasMapping"/>. A world-space widget hangs at its object's point on screen (plus
-/// its offset), and its child widgets move with it; one behind the camera is not drawn.
+/// its offset), and its child widgets move with it; one behind the camera, or behind a planet,
+/// is not drawn (a name plate seen through a world would point at nothing).
 /// </summary>
 public sealed class UiRenderer
 {
@@ -27,14 +28,16 @@ public sealed class UiRenderer
         }
     }
 
-    public void Draw(Runtime rt, CanvasMapping map, Matrix4x4 viewProjection, int width, int height)
+    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height)
     {
+        var viewProjection = camera.ViewProjection(width / (float)height);
         foreach (var w in rt.Ui.DrawOrder)
         {
             if (!w.IsActiveAndEnabled) continue;
             float opacity = Math.Clamp(w.EffectiveOpacity, 0f, 1f);
             if (opacity <= 0.004f) continue;
             if (!PlaceOnCanvas(w, viewProjection, width, height, map, out var rect)) continue;
+            if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
             switch (w)
@@ -63,6 +66,30 @@ public sealed class UiRenderer
         var shift = placed - new Vector2(own.X, own.Y);
         rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
         return true;
+    }
+
+    /// <summary>True when a world-space widget's point is hidden from the eye by a planet.</summary>
+    public static bool HangsBehindAPlanet(UiWidget w, Vector3 eye, IReadOnlyList<ShapeBounds> shapes)
+    {
+        UiWidget? hanging = null;
+        for (UiWidget? a = w; a != null; a = a.WorldSpace ? null : a.ParentWidget)
+            if (a.WorldSpace) { hanging = a; break; }
+        if (hanging == null) return false;
+        var target = hanging.Object.Position;
+        var d = target - eye;
+        float length = d.Length();
+        if (length < 1e-5f) return false;
+        d /= length;
+        foreach (var s in shapes)
+        {
+            if (!s.IsPlanet) continue;
+            // the nearest point of the sight line to the planet's centre, if it lies between eye and point
+            float t = Vector3.Dot(s.Centre - eye, d);
+            if (t <= 0f || t >= length) continue;
+            if (Vector3.DistanceSquared(eye + d * t, s.Centre) < s.Radius * s.Radius
+                && Vector3.DistanceSquared(target, s.Centre) > s.Radius * s.Radius * 0.98f) return true;
+        }
+        return false;
     }
 
     private static Color Fade(Rgba c, float opacity)

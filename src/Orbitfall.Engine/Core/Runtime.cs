@@ -32,7 +32,7 @@ public sealed class Runtime : IDisposable
         Scheduler = new Scheduler(this);
         Time = new GameTime();
         Random = new GameRandom(seed);
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld();
         Input = input ?? new ScriptedInput();
         Audio = audio ?? new SilentAudio();
         Scenes = new SceneRegistry(this);

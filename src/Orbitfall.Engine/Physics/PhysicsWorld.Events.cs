@@ -17,21 +17,20 @@ public sealed partial class PhysicsWorld
     private struct PendingEvent
     {
         public EventKind Kind;
-        public ulong Key;
         public Collider A, B;
         public int RegA, RegB;
         public Vector3 Point, Normal;
 
         // exits, then enters, then stays; within each, by the pair's registration numbers
         public readonly int Group => Kind <= EventKind.TriggerExit ? 0 : Kind <= EventKind.TriggerEnter ? 1 : 2;
-
-        public readonly bool Before(in PendingEvent o) => Group != o.Group ? Group < o.Group : Key < o.Key;
     }
 
     private readonly PairTable _pairs = new();
     private PendingEvent[] _events = new PendingEvent[64];
     private int _eventCount;
     private ulong[] _stale = new ulong[64];
+    private ulong[] _sortKeys64 = new ulong[64];
+    private int[] _sortIndex = new int[64];
 
     /// <summary>Marks a pair as touching this step and queues its enter (or stay, for triggers).</summary>
     private void Touch(ulong key, int lo, int hi, bool trigger, Vector3 point, Vector3 normal)
@@ -41,7 +40,7 @@ public sealed partial class PhysicsWorld
         if (!added && e.Trigger != trigger)
         {
             // a collider switched between solid and trigger while touching: the old kind ends here
-            Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, key, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
+            Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
             added = true;
         }
         if (added)
@@ -55,14 +54,14 @@ public sealed partial class PhysicsWorld
         e.Step = _stepNo;
         e.Point = point;
         e.Normal = normal;
-        if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, key, e.A, e.B, e.RegA, e.RegB, point, normal);
-        else if (trigger) Queue(EventKind.TriggerStay, key, e.A, e.B, e.RegA, e.RegB, point, normal);
+        if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, e.A, e.B, e.RegA, e.RegB, point, normal);
+        else if (trigger) Queue(EventKind.TriggerStay, e.A, e.B, e.RegA, e.RegB, point, normal);
     }
 
-    private void Queue(EventKind kind, ulong key, Collider a, Collider b, int regA, int regB, Vector3 point, Vector3 normal)
+    private void Queue(EventKind kind, Collider a, Collider b, int regA, int regB, Vector3 point, Vector3 normal)
     {
         if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
-        _events[_eventCount++] = new PendingEvent { Kind = kind, Key = key, A = a, B = b, RegA = regA, RegB = regB, Point = point, Normal = normal };
+        _events[_eventCount++] = new PendingEvent { Kind = kind, A = a, B = b, RegA = regA, RegB = regB, Point = point, Normal = normal };
     }
 
     private void TestTriggers()
@@ -101,7 +100,7 @@ public sealed partial class PhysicsWorld
             ref var e = ref _pairs[i];
             if (e.Key == 0 || e.Step == _stepNo) continue;
             if (IsCurrent(e.A, e.RegA) && IsCurrent(e.B, e.RegB))
-                Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.Key, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
+                Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
             if (stale == _stale.Length) Array.Resize(ref _stale, stale * 2);
             _stale[stale++] = e.Key;
         }
@@ -110,20 +109,22 @@ public sealed partial class PhysicsWorld
 
     private static bool IsCurrent(Collider c, int regId) => c.PhysicsSlot >= 0 && c.RegId == regId;
 
+    // one number per event orders them: the group on top, then the two registration numbers
+    // (each below 2^31, so both fit beside it), sorted with the events' places alongside
     private void SortEvents()
     {
-        var ev = _events;
-        for (int i = 1; i < _eventCount; i++)
+        if (_sortKeys64.Length < _eventCount)
         {
-            var x = ev[i];
-            int j = i - 1;
-            while (j >= 0 && x.Before(ev[j]))
-            {
-                ev[j + 1] = ev[j];
-                j--;
-            }
-            ev[j + 1] = x;
+            _sortKeys64 = new ulong[_events.Length];
+            _sortIndex = new int[_events.Length];
         }
+        for (int i = 0; i < _eventCount; i++)
+        {
+            ref readonly var e = ref _events[i];
+            _sortKeys64[i] = ((ulong)e.Group << 62) | ((ulong)(uint)e.RegA << 31) | (uint)e.RegB;
+            _sortIndex[i] = i;
+        }
+        Array.Sort(_sortKeys64, _sortIndex, 0, _eventCount);
     }
 
     private void Dispatch()
@@ -136,7 +137,7 @@ public sealed partial class PhysicsWorld
         {
             for (int i = 0; i < count; i++)
             {
-                ref readonly var e = ref _events[i];
+                ref readonly var e = ref _events[_sortIndex[i]];
                 // a handler may have taken either collider out of the world: its pairs are gone
                 if (!IsCurrent(e.A, e.RegA) || !IsCurrent(e.B, e.RegB)) continue;
                 Deliver(e, e.A, e.B, e.Normal);

@@ -13,7 +13,11 @@ namespace Orbitfall.Engine;
 ///      share a push by their masses, static and kinematic shapes push but are not pushed;
 ///   4. tests the trigger pairs where the bodies now stand;
 ///   5. raises the step's events once everything has settled: first the exits, then the enters,
-///      then the trigger stays, each group in the order the colliders were registered.
+///      then the trigger stays, each group in the order the colliders were registered. Each side
+///      of a pair hears it: the enabled components of the collider's object and, when its body sits
+///      on an ancestor, those of the body's object too. A trigger pair stays on every step after the
+///      one it entered on. Handlers may switch off, deactivate or destroy anything: an event whose
+///      collider has left the world meanwhile is not delivered.
 ///
 /// Pairs are only tested when at least one collider has a body (kinematic ones count): static
 /// scenery never meets other static scenery. Two colliders on one object or one body never meet.
@@ -26,13 +30,12 @@ public sealed partial class PhysicsWorld
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = ~0;
 
-    // shapes this close count as still touching a contact that was already entered
+    // shapes this close make a new contact: one set down exactly on a surface counts, float noise and all
     private const float EnterDistance = 1e-3f;
     // a trigger pair that overlapped stays in until its shapes are this far apart, so a shape
     // resting flush with a trigger's surface does not flicker in and out
     private const float TriggerOffset = 1e-2f;
 
-    private readonly Runtime _rt;
     private readonly List<RigidBody> _bodies = new();
 
     // colliders by slot: a slot is kept for as long as the collider stays registered
@@ -55,9 +58,8 @@ public sealed partial class PhysicsWorld
     private float _friction = 0.4f;
     private int _iterations = 4;
 
-    internal PhysicsWorld(Runtime rt)
+    internal PhysicsWorld()
     {
-        _rt = rt;
         Array.Fill(_layerMasks, uint.MaxValue);
     }
 

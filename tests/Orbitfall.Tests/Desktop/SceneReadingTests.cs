@@ -132,5 +132,22 @@ public class SceneReadingTests
         Assert.False(UiRenderer.PlaceOnCanvas(plate, vp, 1280, 720, map, out _));
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 20f, true)]    // right behind the planet
+    [InlineData(0f, 0f, -5f, false)]   // between the eye and the planet
+    [InlineData(0f, 9f, 20f, false)]   // beside it, in plain sight
+    [InlineData(0f, 0f, -5.5f, false)] // standing on the near side
+    [InlineData(0f, 0f, 5.5f, true)]   // standing on the far side
+    public void ANamePlateBehindAPlanetIsHidden(float x, float y, float z, bool hidden)
+    {
+        using var rt = new Runtime();
+        var unit = rt.CreateObject("unit");
+        unit.LocalPosition = new Vector3(x, y, z);
+        var plate = unit.AddComponent<UiText>();
+        plate.WorldSpace = true;
+        var planets = new List<ShapeBounds> { new(Vector3.Zero, 5f, true), new(new Vector3(0, 0, 10), 50f, false) };
+        Assert.Equal(hidden, UiRenderer.HangsBehindAPlanet(plate, new Vector3(0, 0, -30), planets));
+    }
+
     private static UiRect Round(UiRect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), r.W, r.H);
 }

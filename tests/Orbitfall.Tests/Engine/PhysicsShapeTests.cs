@@ -75,6 +75,30 @@ public class PhysicsShapeTests
         Assert.Equal(new[] { "contact-enter ground" }, o.GetComponent<EventLog>()!.Lines);
     }
 
+    // deep inside a slab 4 wide and 1 high: out through the top, the nearest face, in one step
+    [Theory]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.LyingCapsule)]
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.BoxTurnedY)]
+    public void DeepOverlapLeavesThroughTheNearestFace(Shape body)
+    {
+        using var rt = new Runtime();
+        rt.CreateObject("slab").AddComponent<BoxCollider>().Size = new Vector3(4, 1, 4);
+        var o = rt.Build(() =>
+        {
+            var b = rt.CreateObject("body");
+            b.LocalPosition = new Vector3(0.3f, 0.2f, -0.1f);
+            b.AddComponent<RigidBody>();
+            AddShape(b, body, 1f);
+            return b;
+        });
+        Steps(rt, 1);
+        Assert.Equal(1f, o.Position.Y, 3);
+        Assert.Equal(0.3f, o.Position.X, 3);
+        Assert.Equal(-0.1f, o.Position.Z, 3);
+    }
+
     [Fact]
     public void ScaledObjectsScaleTheirShapes()
     {

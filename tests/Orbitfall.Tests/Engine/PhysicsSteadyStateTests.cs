@@ -84,4 +84,24 @@ public class PhysicsSteadyStateTests
             Assert.DoesNotContain("contact-exit Planet", lines);
         }
     }
+
+    [Fact]
+    public void SameSceneReplaysExactly()
+    {
+        (Vector3[] positions, string[] events) Run()
+        {
+            using var rt = new Runtime();
+            var planet = Planet(rt);
+            var units = Crowd(rt, planet, 30, withCounters: false);
+            var events = new List<string>();
+            foreach (var u in units) u.GetComponent<EventLog>()!.OnEvent = (l, what, other) => events.Add($"{rt.Time.PhysicsSteps}:{l.Name}:{what}:{other.Name}");
+            Steps(rt, 120);
+            return (units.Select(u => u.LocalPosition).ToArray(), events.ToArray());
+        }
+        var first = Run();
+        var second = Run();
+        Assert.Equal(first.positions, second.positions);
+        Assert.Equal(first.events, second.events);
+        Assert.NotEmpty(first.events);
+    }
 }

@@ -38,7 +38,7 @@ public sealed class DemoHud : Component
         title.Size = new Vector2(280, 30);
         title.FontSize = 26;
         title.Bold = true;
-        title.Text = korean ? "오비트폴 — 데모 행성" : "Orbitfall — demo planet";
+        title.Text = korean ? "오비트폴: 데모 행성" : "Orbitfall: demo planet";
 
         var counter = rt.CreateObject("Counter", root).AddComponent<UiText>();
         counter.Anchor = Anchor.Top;
