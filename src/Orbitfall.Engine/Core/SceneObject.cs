@@ -77,8 +77,8 @@ public sealed partial class SceneObject
         if (newParent != null && newParent.Runtime != Runtime)
             throw new InvalidOperationException("Objects of different runtimes cannot be linked.");
 
-        Vector3 wp = default; Quaternion wr = default;
-        if (keepWorldPose) { wp = Position; wr = Rotation; }
+        Vector3 wp = default, ws = default; Quaternion wr = default;
+        if (keepWorldPose) { wp = Position; wr = Rotation; ws = LossyScale; }
         // a body's velocity is held in its parent's axes: keep it pointing the same way in the world
         var body = keepWorldPose ? GetComponent<RigidBody>() : null;
         var worldVelocity = body?.WorldVelocity ?? Vector3.Zero;
@@ -90,11 +90,21 @@ public sealed partial class SceneObject
         else Runtime.AddRoot(this);
 
         MarkDirty();
-        if (keepWorldPose) { Position = wp; Rotation = wr; }
+        if (keepWorldPose)
+        {
+            // world size stays too, so a unit keeps its height when it moves under a scaled planet
+            var ps = newParent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            MarkDirty();
+            Position = wp;
+            Rotation = wr;
+        }
         if (body != null) body.WorldVelocity = worldVelocity;
         Runtime.Physics.NoteHierarchyChange();
         RefreshActiveInHierarchy();
     }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>The child with this name (direct children only), or null.</summary>
     public SceneObject? FindChild(string name)

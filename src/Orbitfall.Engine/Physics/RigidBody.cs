@@ -57,10 +57,10 @@ public sealed class RigidBody : Component
         Apply(p == null ? world : p.InverseTransformVector(world), mode);
     }
 
-    /// <summary>Applies a force given in the body's own axes.</summary>
+    /// <summary>Applies a force given in the body's own axes, its size in world units as for <see cref="AddForce"/>.</summary>
     public void AddRelativeForce(Vector3 local, ForceMode mode = ForceMode.Force)
     {
-        Apply(MathEx.Rotate(Object.LocalRotation, local), mode);
+        AddForce(Object.TransformDirection(local), mode);
     }
 
     /// <summary>Applies a force given in the parent's axes.</summary>

@@ -39,7 +39,7 @@ public partial class GameManager
         var planet = dead._MotherPlanet;
         if (planet == null) return false;
         pickup.SetActive(true);
-        pickup.SetParent(planet.Object, false);
+        pickup.SetParent(planet.Object, true);
         pickup.LocalRotation = Quaternion.Identity;
         pickup.LocalPosition = dead.Object.LocalPosition;
         float up = Random.Range(1000, 16000);

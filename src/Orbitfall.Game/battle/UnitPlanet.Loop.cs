@@ -113,7 +113,7 @@ public partial class UnitPlanet
                 if (gem == null || DropableGemList.Count == 0) return;
                 gem.isRevolving = true;
                 gem.Object.SetActive(true);
-                gem.Object.SetParent(Object, false);
+                gem.Object.SetParent(Object, true);
                 gem._GemType = DropableGemList[Random.Range(0, DropableGemList.Count)];
                 gem._GemCount = 1;
                 gem._Row = radius + Random.Range(-0.13f, 0.13f);

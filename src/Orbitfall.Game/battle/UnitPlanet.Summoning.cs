@@ -23,7 +23,7 @@ public partial class UnitPlanet
     {
         Reserve?.Remove(u);
         u._MotherPlanet = this;
-        u.Object.SetParent(Object, false);
+        u.Object.SetParent(Object, true); // keeps the unit's world size under the scaled planet
         u.Object.LocalPosition = DropPosition(minR, maxR);
         u.Object.SetActive(true);
     }

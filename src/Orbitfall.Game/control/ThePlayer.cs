@@ -48,7 +48,7 @@ public class ThePlayer : Component
         var start = stageStart ? _StartPlanetInStageMode : _StartPlanetInArena;
         if (start != null)
         {
-            Object.SetParent(start, false);
+            Object.SetParent(start, true);
             Object.LocalPosition = HolderLocalPosition;
         }
         if (_chosen == null) return;

@@ -523,7 +523,7 @@ public partial class UnitPlayer
         gm._CurrPlayerList.Remove(this);
         if (gm._SleepingPlayerObjectRoot != null)
         {
-            Object.SetParent(gm._SleepingPlayerObjectRoot, false);
+            Object.SetParent(gm._SleepingPlayerObjectRoot, true);
             Object.LocalPosition = Vector3.Zero;
         }
     }

@@ -141,7 +141,8 @@ public partial class UnitPlayer
         if (main == null || !main._CanDamage || main._IsFlying)
         {
             _MoveVector3 = StepFor(_x, _y, s);
-            Object.LocalPosition += MathEx.Rotate(Object.LocalRotation, _MoveVector3);
+            // steps are world units along the unit's own axes, whatever the planet's scale
+            Object.Translate(_MoveVector3, Space.Self);
         }
 
         int ani;
@@ -216,7 +217,7 @@ public partial class UnitPlayer
     private void MoveBy(Vector3 local)
     {
         _MoveForce = local;
-        Object.LocalPosition += MathEx.Rotate(Object.LocalRotation, local);
+        Object.Translate(local, Space.Self);
     }
 
     private void RelativeImpulse(Vector3 local) => _RigidBody?.AddRelativeForce(local, ForceMode.Impulse);

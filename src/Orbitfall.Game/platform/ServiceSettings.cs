@@ -1,0 +1,199 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// The game services' settings, kept in <c>settings.json</c> in the data folder: the player's user
+/// name (the system account's unless changed), the local player identifier, and the leaderboard
+/// identifiers. Keys the game does not know are kept when it rewrites the file.
+/// </summary>
+public sealed class ServiceSettings
+{
+    public const string FileName = "settings.json";
+    public const string UserNameKey = "userName";
+    public const string UserIdKey = "userId";
+    public const int MaxUserNameLength = 24;
+
+    private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
+
+    private readonly DataFolder _folder;
+    private readonly JsonObject _doc;
+
+    private ServiceSettings(DataFolder folder, JsonObject doc, string? notice)
+    {
+        _folder = folder;
+        _doc = doc;
+        Notice = notice;
+        Leaderboards = ReadLeaderboards();
+    }
+
+    /// <summary>A message for the player about a settings file that could not be read; null when all is well.</summary>
+    public string? Notice { get; private set; }
+
+    public LeaderboardIds Leaderboards { get; }
+
+    /// <summary>Runs after the new bytes are flushed and before they replace the file (failure injection).</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    private string FilePath => _folder.PathOf(FileName);
+
+    /// <summary>Reads the settings; a file that is not a JSON object is moved aside and defaults are used.</summary>
+    public static ServiceSettings Load(DataFolder folder)
+    {
+        var path = folder.PathOf(FileName);
+        if (!File.Exists(path)) return new ServiceSettings(folder, new JsonObject(), null);
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (node is JsonObject o) return new ServiceSettings(folder, o, null);
+            return MovedAside(folder, path, "it holds no settings object");
+        }
+        catch (JsonException e)
+        {
+            return MovedAside(folder, path, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"settings could not be read ({path}): {e.Message}; using the defaults");
+            return new ServiceSettings(folder, new JsonObject(), $"The settings file \"{path}\" could not be read ({e.Message}); the defaults are used.");
+        }
+    }
+
+    private static ServiceSettings MovedAside(DataFolder folder, string path, string why)
+    {
+        string notice;
+        try
+        {
+            var kept = Path.GetFileName(AtomicFile.MoveAside(path, DateTime.UtcNow));
+            notice = $"The settings file could not be read ({why}); it was kept as \"{kept}\" and the defaults are used.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notice = $"The settings file could not be read ({why}) nor moved aside ({e.Message}); the defaults are used.";
+        }
+        Log.Warn(notice);
+        return new ServiceSettings(folder, new JsonObject(), notice);
+    }
+
+    /// <summary>The name the player goes by: the setting, or else the system account's name.</summary>
+    public string UserName => GetString(UserNameKey) is { } n && CleanUserName(n) is { } clean ? clean : SystemUserName();
+
+    /// <summary>Sets the player's name and saves the settings. An empty name goes back to the system account's. False, with the reason, for a name that cannot be used.</summary>
+    public bool SetUserName(string? name, out string message)
+    {
+        message = "";
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            _doc.Remove(UserNameKey);
+        }
+        else
+        {
+            var clean = CleanUserName(name);
+            if (clean == null)
+            {
+                message = $"A user name has 1 to {MaxUserNameLength} characters and no control characters.";
+                return false;
+            }
+            _doc[UserNameKey] = clean;
+        }
+        if (!TrySave(out var error))
+        {
+            message = $"The user name could not be saved: {error}";
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The local player's identifier, made and saved on first use.</summary>
+    public string UserId
+    {
+        get
+        {
+            if (GetString(UserIdKey) is { Length: > 0 and <= 64 } id) return id;
+            id = Guid.NewGuid().ToString("N");
+            _doc[UserIdKey] = id;
+            if (!TrySave(out var error)) Log.Warn($"the player identifier could not be saved ({error}); it lasts for this run only");
+            return id;
+        }
+    }
+
+    /// <summary>Writes the settings file (atomically), the leaderboard identifiers included so a player can see them.</summary>
+    public bool TrySave(out string error)
+    {
+        error = "";
+        foreach (var (key, value) in LeaderboardPairs())
+            if (!_doc.ContainsKey(key)) _doc[key] = value;
+        try
+        {
+            _folder.Ensure();
+            AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(_doc.ToJsonString(WriteOptions) + "\n"), BeforeReplace);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>The trimmed name, or null when it is too long or holds control characters or broken surrogates.</summary>
+    internal static string? CleanUserName(string name)
+    {
+        var s = name.Trim();
+        // the limit counts letters as a reader sees them, not UTF-16 units
+        if (s.Length == 0 || new System.Globalization.StringInfo(s).LengthInTextElements > MaxUserNameLength) return null;
+        for (int i = 0; i < s.Length; i++)
+        {
+            char ch = s[i];
+            if (char.IsControl(ch) || char.IsLowSurrogate(ch)) return null;
+            if (char.IsHighSurrogate(ch))
+            {
+                if (i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1])) return null;
+                i++;
+            }
+        }
+        return s;
+    }
+
+    internal static string SystemUserName()
+    {
+        string n;
+        try { n = Environment.UserName; }
+        catch (PlatformNotSupportedException) { n = ""; }
+        return CleanUserName(n ?? "") ?? "Player";
+    }
+
+    private string? GetString(string key) =>
+        _doc.TryGetPropertyValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : null;
+
+    private LeaderboardIds ReadLeaderboards()
+    {
+        var d = LeaderboardIds.Defaults;
+        string Pick(string key, string fallback)
+        {
+            if (!_doc.ContainsKey(key)) return fallback;
+            var s = GetString(key);
+            if (s != null && s.Trim().Length is > 0 and <= 100 && !s.Any(char.IsControl)) return s.Trim();
+            Log.Warn($"setting {key} is not a usable leaderboard identifier; \"{fallback}\" is used");
+            return fallback;
+        }
+        return new LeaderboardIds(
+            Pick(LeaderboardIds.StageSetting, d.Stage),
+            Pick(LeaderboardIds.PlayCountSetting, d.PlayCount),
+            Pick(LeaderboardIds.MobiusSetting, d.Mobius),
+            Pick(LeaderboardIds.ZeroSetting, d.Zero),
+            Pick(LeaderboardIds.SurvivorSetting, d.Survivor));
+    }
+
+    private IEnumerable<(string, string)> LeaderboardPairs()
+    {
+        yield return (LeaderboardIds.StageSetting, Leaderboards.Stage);
+        yield return (LeaderboardIds.PlayCountSetting, Leaderboards.PlayCount);
+        yield return (LeaderboardIds.MobiusSetting, Leaderboards.Mobius);
+        yield return (LeaderboardIds.ZeroSetting, Leaderboards.Zero);
+        yield return (LeaderboardIds.SurvivorSetting, Leaderboards.Survivor);
+    }
+}
