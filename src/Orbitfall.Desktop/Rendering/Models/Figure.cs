@@ -30,6 +30,9 @@ public sealed class Figure
     public bool ShowPod;
     public bool HideHeldWeapon;
     public bool OnScreen;
+    public Vector3 PodCentre;
+    public Rgba PodTint;
+    public float PodSize;
     public bool HasGround;
     public Vector3 GroundCentre;
     public float GroundRadius;
@@ -105,10 +108,13 @@ public sealed class Figure
 
         var body = unit._BodySkinRenderer?.sharedMaterials;
         var faceA = unit._FaceSkinRenderers.Length > 0 ? unit._FaceSkinRenderers[0]?.sharedMaterials : null;
-        var faceB = unit._FaceSkinRenderers.Length > 1 ? unit._FaceSkinRenderers[1]?.sharedMaterials : null;
         var eyes = unit._EyeRenderer?.sharedMaterials;
-        if (faceA is { Length: > 0 }) Set(Roles.Face, faceA[0].Color);
-        if (faceB is { Length: > 0 }) Set(Roles.Blush, faceB[0].Color);
+        if (faceA is { Length: > 0 })
+        {
+            Set(Roles.Face, faceA[0].Color);
+            // the cheeks follow the face, whatever it turns into
+            Set(Roles.Blush, LookMaterials.ColourOf(l with { Skin = faceA[0].Color }, SurfaceRole.Blush));
+        }
         if (eyes is { Length: > 0 })
         {
             Set(Roles.EyeLeft, eyes[0].Color);

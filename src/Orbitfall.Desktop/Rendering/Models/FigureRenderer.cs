@@ -75,6 +75,13 @@ public sealed class FigureRenderer : IDisposable
         fig.ShowBody = !fig.ShowPod && (unit._TransformOffOnObjectList.Count == 0 || anyBody);
 
         Place(fig, unit);
+        if (pod != null)
+        {
+            fig.PodCentre = pod.Position;
+            var effect = pod.GetComponent<EffectLook>();
+            fig.PodTint = effect?.Tint ?? look.OutfitTrim;
+            fig.PodSize = effect?.Size ?? PodModel.LengthToHeight;
+        }
         var ground = unit._MotherPlanet?.Object.GetComponent<SphereCollider>();
         fig.HasGround = ground != null;
         if (ground != null)
@@ -82,7 +89,7 @@ public sealed class FigureRenderer : IDisposable
             fig.GroundCentre = ground.WorldCenter;
             fig.GroundRadius = ground.WorldRadius;
         }
-        if (fig.ShowPod) fig.RecordPath(fig.Centre, _now);
+        if (fig.ShowPod) fig.RecordPath(fig.PodCentre, _now);
         else fig.PathCount = 0;
         if (!fig.ShowBody && !fig.ShowPod) return;
 

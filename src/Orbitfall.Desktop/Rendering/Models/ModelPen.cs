@@ -82,6 +82,15 @@ public sealed class ModelPen
         Mesh.Place = keep;
     }
 
+    /// <summary>A cone standing on <paramref name="at"/>, pointing up.</summary>
+    public void Cone(float radius, float height, Vector3 at)
+    {
+        var keep = Mesh.Place;
+        Mesh.Place = Matrix4x4.CreateTranslation(at) * keep;
+        Shapes.Cone(Mesh, radius, height, 6);
+        Mesh.Place = keep;
+    }
+
     /// <summary>Anything added inside <paramref name="draw"/> goes through <paramref name="place"/> first.</summary>
     public void With(Matrix4x4 place, Action draw)
     {

@@ -14,7 +14,7 @@ public sealed class PodModel : IDisposable
     private readonly Vector4[] _palette = new Vector4[Roles.Count];
     private readonly Matrix4x4[] _glJoints = new Matrix4x4[Joints.Count];
 
-    // pod length against the character's height: a little shorter than the character it carries
+    // pod length against the character's height, when the pod does not say: a little shorter than the character it carries
     public const float LengthToHeight = 0.75f;
 
     public PodModel()
@@ -54,7 +54,7 @@ public sealed class PodModel : IDisposable
     {
         var look = fig.Look;
         Set(Roles.Plate, new Vector4(0.9f, 0.92f, 0.95f, 1));
-        Set(Roles.Trim, new Vector4(look.OutfitTrim.R, look.OutfitTrim.G, look.OutfitTrim.B, 1));
+        Set(Roles.Trim, new Vector4(fig.PodTint.R, fig.PodTint.G, fig.PodTint.B, 1));
         Set(Roles.Metal, new Vector4(0.55f, 0.58f, 0.64f, 1));
         var g = look.WeaponGlow;
         float pulse = 0.75f + 0.25f * MathF.Sin((float)now * 9f);
@@ -83,15 +83,15 @@ public sealed class PodModel : IDisposable
 
     public static Matrix4x4 World(Figure fig)
     {
-        float len = fig.Height * LengthToHeight;
+        float len = fig.Height * fig.PodSize;
         var turn = PoseSolver.FromTo(-Vector3.UnitY, Heading(fig));
-        return Matrix4x4.CreateScale(len) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(fig.Centre);
+        return Matrix4x4.CreateScale(len) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(fig.PodCentre);
     }
 
     public void DrawTrail(Figure fig, CameraPose cam, double now)
     {
         if (fig.PathCount < 2) return;
-        float width = fig.Height * LengthToHeight * 0.24f;
+        float width = fig.Height * fig.PodSize * 0.24f;
         var g = fig.Look.WeaponGlow;
         Trails.Ribbon(fig.Path, fig.PathTime, fig.PathCount, cam.Eye, width, new Vector3(g.R, g.G, g.B), now, 0.45);
     }

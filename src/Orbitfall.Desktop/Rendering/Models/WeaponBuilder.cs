@@ -20,7 +20,7 @@ public static class WeaponBuilder
         var left = p.Pivots[(int)Joint.WeaponL];
         float k = MathF.Max(0.85f, look.Height) * (look.Body == BodyKind.Giant ? 1.45f : 1f);
         pen.With(Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(right), () => One(pen, kind, Joint.WeaponR, 1f));
-        if (look.DualWield)
+        if (look.PairedWeapons)
             pen.With(Matrix4x4.CreateScale(k) * Matrix4x4.CreateTranslation(left), () => One(pen, kind, Joint.WeaponL, -1f));
         return info with { GripLength = info.GripLength * k, Reach = info.Reach * k };
     }
@@ -33,12 +33,12 @@ public static class WeaponBuilder
         WeaponKind.GiantScythe => new(MotionStyle.Heavy, true, 0.26f, 0.62f, false),
         WeaponKind.GreatSword => new(MotionStyle.Heavy, true, 0.10f, 0.62f, false),
         WeaponKind.FlyingGreatSword => new(MotionStyle.Heavy, true, 0.09f, 0.58f, false),
-        WeaponKind.Spear => new(MotionStyle.Heavy, true, 0.22f, 0.66f, false),
+        WeaponKind.KnightHammer => new(MotionStyle.Heavy, true, 0.2f, 0.58f, false),
         WeaponKind.Club => new(MotionStyle.Heavy, false, 0.08f, 0.5f, false),
         WeaponKind.TwinBlades => new(MotionStyle.Dual, false, 0.04f, 0.26f, true),
         WeaponKind.Daggers => new(MotionStyle.Dual, false, 0.03f, 0.17f, true),
         WeaponKind.DemonClaws => new(MotionStyle.Dual, false, 0.02f, 0.12f, true),
-        WeaponKind.IceStaff or WeaponKind.FireStaff or WeaponKind.LightningRod or WeaponKind.SoulSpoon => new(MotionStyle.Caster, false, 0.1f, 0.5f, false),
+        WeaponKind.IceStaff or WeaponKind.FireStaff or WeaponKind.LightningRod or WeaponKind.SoulWand => new(MotionStyle.Caster, false, 0.1f, 0.5f, false),
         WeaponKind.DarkOrb => new(MotionStyle.Caster, false, 0.02f, 0.12f, false),
         _ => new(MotionStyle.Brawler, false, 0.02f, 0.08f, true),
     };
@@ -88,14 +88,19 @@ public static class WeaponBuilder
                 Shapes.Blade(pen.Mesh, new[] { new Vector3(0, 0.6f, 0.02f), new Vector3(0, 0.615f, 0.12f), new Vector3(0, 0.585f, 0.23f), new Vector3(0, 0.52f, 0.31f) },
                     new[] { 0.004f, 0.005f, 0.004f, 0f }, new[] { 0.0075f, 0.0075f, 0.0065f, 0.004f }, -Vector3.UnitY);
                 break;
-            case WeaponKind.Spear:
-                pen.On(joint, Roles.Grip).Limb(new Vector3(0, -0.34f, 0), new Vector3(0, 0.5f, 0), 0.01f, 0.01f, 6, 3);
-                pen.On(joint, Roles.Metal, 0.8f).Limb(new Vector3(0, 0.49f, 0), new Vector3(0, 0.53f, 0), 0.016f, 0.012f, 6, 1);
-                pen.On(joint, Roles.Trim).Limb(new Vector3(0, 0.46f, 0), new Vector3(0, 0.49f, 0), 0.014f, 0.018f, 6, 1);
-                pen.On(joint, Roles.Metal);
-                Shapes.Blade(pen.Mesh, new[] { new Vector3(0, 0.53f, 0), new Vector3(0, 0.57f, 0), new Vector3(0, 0.63f, 0), new Vector3(0, 0.7f, 0) },
-                    new[] { 0.012f, 0.03f, 0.022f, 0f }, new[] { 0.006f, 0.008f, 0.006f, 0.001f }, Vector3.UnitX);
-                pen.On(joint, Roles.Glow).Ball(new Vector3(0, 0.535f, 0), 0.008f, 6, 4);
+            case WeaponKind.KnightHammer:
+                pen.On(joint, Roles.Grip).Limb(new Vector3(0, -0.3f, 0), new Vector3(0, 0.46f, 0), 0.01f, 0.011f, 6, 3);
+                pen.On(joint, Roles.Trim).Limb(new Vector3(0, 0.3f, 0), new Vector3(0, 0.34f, 0), 0.014f, 0.014f, 6, 1);
+                // the head lies across the shaft: a striking face ahead, a beak behind
+                pen.On(joint, Roles.Metal).With(Matrix4x4.CreateRotationX(Deg(90f)) * Matrix4x4.CreateTranslation(0, 0.5f, 0), () =>
+                    Shapes.Lathe(pen.Mesh, new[]
+                    {
+                        new Vector2(0f, -0.07f), new Vector2(0.05f, -0.07f), new Vector2(0.055f, -0.055f), new Vector2(0.05f, 0.05f),
+                        new Vector2(0.035f, 0.07f), new Vector2(0.012f, 0.14f), new Vector2(0f, 0.15f),
+                    }, 10));
+                pen.On(joint, Roles.Glow).Ball(new Vector3(0.05f, 0.5f, 0), 0.014f, 6, 4);
+                pen.On(joint, Roles.Glow).Ball(new Vector3(-0.05f, 0.5f, 0), 0.014f, 6, 4);
+                pen.On(joint, Roles.Metal, 0.8f).Cone(0.012f, 0.05f, new Vector3(0, 0.55f, 0));
                 break;
             case WeaponKind.IceStaff:
                 Shaft(pen, joint, Roles.Grip);
@@ -123,7 +128,7 @@ public static class WeaponBuilder
                         new[] { 0.008f, 0.007f, 0.005f, 0.001f }, 5);
                 pen.On(joint, Roles.Glow).Ball(new Vector3(0, 0.5f, 0), 0.018f, 8, 5);
                 break;
-            case WeaponKind.SoulSpoon:
+            case WeaponKind.SoulWand:
                 Shaft(pen, joint, Roles.Trim, 0.36f);
                 pen.On(joint, Roles.Metal).Ellipsoid(new Vector3(0, 0.44f, 0.008f), new Vector3(0.042f, 0.06f, 0.016f), 12, 8);
                 pen.On(joint, Roles.Glow).Ellipsoid(new Vector3(0, 0.44f, 0.02f), new Vector3(0.028f, 0.042f, 0.006f), 10, 6);

@@ -12,9 +12,10 @@ public enum HairStyle
     Ponytail,
     TwinTails,
     Braided,
-    Buns,
     Wild,
     Bald,
+    /// <summary>Two round buns high on the head.</summary>
+    Buns,
 }
 
 /// <summary>What the unit holds; the renderer builds the weapon mesh from it.</summary>
@@ -31,9 +32,9 @@ public enum WeaponKind
     Katana,
     DarkOrb,
     WarFan,
-    Spear,
+    KnightHammer,
     FireStaff,
-    SoulSpoon,
+    SoulWand,
     DemonClaws,
     Claws,
     Fists,
@@ -45,9 +46,9 @@ public enum OutfitKind
 {
     /// <summary>A long coat with tails to the knees over trousers and boots.</summary>
     Coat,
-    /// <summary>A hooded cloak falling to the shins.</summary>
+    /// <summary>A mantle over the shoulders and a long cape behind.</summary>
     Cloak,
-    /// <summary>A short jacket over shorts or trousers.</summary>
+    /// <summary>A short jacket over trousers, or over a skirt.</summary>
     Jacket,
     /// <summary>A sailor collar, a pleated skirt and knee socks.</summary>
     SchoolUniform,
@@ -55,7 +56,7 @@ public enum OutfitKind
     Robe,
     /// <summary>A short flared dress with boots.</summary>
     Dress,
-    /// <summary>Plate over the chest, shoulders and shins, with a tasset skirt.</summary>
+    /// <summary>Plate over the chest, shoulders and shins, with a tasset skirt and a cape.</summary>
     Armour,
     /// <summary>A tight suit with a scarf, for moving unseen.</summary>
     Bodysuit,
@@ -108,7 +109,6 @@ public sealed record CharacterLook(
     /// <summary>Both eyes alike.</summary>
     public Rgba Eyes => EyeLeft;
 
-    /// <summary>A weapon in each hand.</summary>
-    public bool DualWield => Weapon is WeaponKind.TwinBlades or WeaponKind.Daggers or WeaponKind.Claws
-        or WeaponKind.Fists or WeaponKind.DemonClaws;
+    /// <summary>Two weapons, one per hand.</summary>
+    public bool PairedWeapons => WeaponShapes.Paired(Weapon);
 }

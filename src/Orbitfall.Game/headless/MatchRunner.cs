@@ -1,0 +1,271 @@
+using System.Diagnostics;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// Plays a battle without a window or sound device: a runtime seeded from the options, the
+/// data manager as the title would leave it, scene 1, then fixed 1/60 s frames as fast as the
+/// machine goes. The same options give the same summary, wall time aside.
+/// </summary>
+public static class MatchRunner
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    public static MatchSummary Run(MatchOptions options)
+    {
+        using var session = MatchSession.Start(options);
+        session.RunFrames(session.FramesFor(options.Seconds));
+        return session.Summary();
+    }
+
+    /// <summary>Point <paramref name="i"/> of <paramref name="n"/> spread over a sphere by the golden angle.</summary>
+    public static System.Numerics.Vector3 Spread(int i, int n)
+    {
+        float y = 1f - 2f * (i + 0.5f) / n;
+        float ring = MathF.Sqrt(MathF.Max(0f, 1f - y * y));
+        float a = MathF.PI * (3f - MathF.Sqrt(5f)) * i;
+        return new System.Numerics.Vector3(ring * MathF.Cos(a), y, ring * MathF.Sin(a));
+    }
+}
+
+/// <summary>
+/// One headless match in progress: the runtime, the data manager and the loaded battle scene,
+/// with the watcher attached. The data manager and the language are process-wide, so sessions
+/// take turns; disposing one puts both back as they were.
+/// </summary>
+public sealed class MatchSession : IDisposable
+{
+    private static readonly SemaphoreSlim Turn = new(1, 1);
+
+    private readonly string? _language;
+    private readonly int _sceneNum;
+    private readonly Stopwatch _wall = Stopwatch.StartNew();
+    private readonly Stopwatch _run = new();
+    private bool _crowdDone;
+    private bool _disposed;
+    private long _allocated;
+    private int _gen0, _gen1, _gen2;
+
+    public MatchOptions Options { get; }
+    public Runtime Runtime { get; }
+    public DataManager Data { get; private set; } = null!;
+    public GameManager Game { get; private set; } = null!;
+    public MatchStats Stats { get; private set; } = null!;
+    public CharacterType Character { get; private set; }
+    public double BuildSeconds { get; private set; }
+
+    private MatchSession(MatchOptions options)
+    {
+        Options = options;
+        _language = SystemLanguage.Override;
+        _sceneNum = DataManager._SceneNum;
+        DataManager.ResetInstance();
+        SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
+        Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio());
+    }
+
+    /// <summary>Builds the runtime and loads the battle; throws <see cref="MatchOptionsException"/> for options that cannot make a match.</summary>
+    public static MatchSession Start(MatchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        Turn.Wait();
+        MatchSession? s = null;
+        try
+        {
+            s = new MatchSession(options);
+            s.Load();
+            return s;
+        }
+        catch
+        {
+            if (s != null) s.Dispose();
+            else Turn.Release();
+            throw;
+        }
+    }
+
+    private void Load()
+    {
+        var rt = Runtime;
+        var o = Options;
+        BattleScene.Register(rt);
+
+        DataManager dm = null!;
+        rt.Build(() =>
+        {
+            var dmObj = rt.CreateObject("DataManager");
+            dm = dmObj.AddComponent<DataManager>();
+            dm._BGMManager = dmObj.AddComponent<BGMManager>();
+        });
+        Data = dm;
+        dm._CurrGameMode = o.Mode;
+        var character = o.Character;
+        if (character == CharacterType.Random)
+        {
+            // the title's random entry: one of the characters this roster offers, drawn from the seed
+            var offered = MatchOptions.Playable.Where(c => dm._CharacterInfoList.Any(i => i._CharacterType == c)).ToArray();
+            character = offered[rt.Random.Range(0, offered.Length)];
+        }
+        Character = character;
+        var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
+            ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
+        dm._CurrCharacterInfo = info;
+        dm._IsAuto = o.Auto;
+
+        rt.Scenes.LoadNow(BattleScene.Number);
+        Game = rt.FindComponent<GameManager>() ?? throw new InvalidOperationException("The battle scene has no match manager.");
+
+        MatchStats stats = null!;
+        rt.Build(() =>
+        {
+            var watcher = rt.CreateObject("MatchStats");
+            stats = watcher.AddComponent<MatchStats>();
+            stats.CheckInvariants = o.CheckInvariants;
+            if (o.Trace) stats.Trace = Log.Info;
+        });
+        Stats = stats;
+        stats.Begin(Game);
+        _crowdDone = o.Crowd == 0;
+        BuildSeconds = _wall.Elapsed.TotalSeconds;
+    }
+
+    public long FramesFor(double seconds) => (long)Math.Round(seconds / MatchRunner.FrameSeconds);
+
+    /// <summary>Runs fixed 1/60 s frames as fast as the machine goes.</summary>
+    public void RunFrames(long frames)
+    {
+        var rt = Runtime;
+        var dm = Data;
+        var gm = Game;
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        _run.Start();
+        for (long f = 0; f < frames; f++)
+        {
+            rt.Frame(MatchRunner.FrameSeconds);
+            // the match's start-up switches auto mode off, as in every match; press the button after it
+            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
+            if (!_crowdDone && rt.Time.Now >= 1.0)
+            {
+                _crowdDone = true;
+                DropCrowd(Options.Crowd);
+            }
+        }
+        _run.Stop();
+        _allocated += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        _gen0 += GC.CollectionCount(0) - gen0;
+        _gen1 += GC.CollectionCount(1) - gen1;
+        _gen2 += GC.CollectionCount(2) - gen2;
+    }
+
+    public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+
+    /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
+    private void DropCrowd(int count)
+    {
+        var rt = Runtime;
+        var planet = Game._MainPlayer?._MotherPlanet;
+        if (planet == null) return;
+        float radius = planet.GetComponent<SphereCollider>()?.WorldRadius ?? 1f;
+        var humans = Reserve.HumanCharacters;
+        CharacterType[] zombies = { CharacterType.Zombie_Girl, CharacterType.Zombie_Man };
+        for (int i = 0; i < count; i++)
+        {
+            var type = i % 2 == 0 ? humans[(i / 2) % humans.Length] : zombies[(i / 2) % zombies.Length];
+            var u = UnitTemplates.Build(rt, planet.Object, type, $"Crowd_{type}_{i + 1:000}", active: true);
+            // stood on the ground, spread evenly, until their own set-up drops them like any unit
+            var up = MatchRunner.Spread(i, count);
+            u.Object.LocalPosition = up * (radius + 0.05f);
+            u.Object.LocalRotation = MathEx.FromToRotation(System.Numerics.Vector3.UnitY, up);
+            Stats.Track(u);
+        }
+    }
+
+    public MatchSummary Summary()
+    {
+        var rt = Runtime;
+        var dm = Data;
+        var gm = Game;
+        var stats = Stats;
+        var main = gm._MainPlayer;
+        return new MatchSummary
+        {
+            Mode = Options.Mode.ToString(),
+            Character = Character.ToString(),
+            Seed = Options.Seed,
+            Lang = dm._IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
+            Auto = Options.Auto,
+            SimulatedSeconds = Math.Round(rt.Time.Now, 4),
+            WallSeconds = Math.Round(_wall.Elapsed.TotalSeconds, 4),
+            PhysicsSteps = rt.Time.PhysicsSteps,
+            Frames = rt.Time.FrameCount,
+            Player = new PlayerSummary
+            {
+                Character = main?._CharacterType.ToString() ?? "",
+                Name = main?._Name ?? "",
+                Level = main?._CurrLevel ?? 0,
+                Exp = main?._CurrEXP ?? 0,
+                Hp = main?._CurrHP ?? 0,
+                MaxHp = main?._MaxHP ?? 0,
+                Alive = main != null && !main._IsDeath,
+                Planet = main?._MotherPlanet?.Object.Name ?? "",
+                Kills = stats.PlayerKills,
+                Landed = stats.PlayerLanded,
+            },
+            Score = dm._CurrentScore,
+            UnitsInPlay = gm._CurrPlayerList.Count,
+            Reserve = gm._SleepingPlayerList.Count,
+            Summoned = stats.Summoned,
+            Deaths = stats.Deaths,
+            BossesSummoned = stats.BossesSummoned,
+            GatesOpened = stats.GatesOpened,
+            GatePasses = stats.GatePasses,
+            GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
+            RunesPicked = dm._RuneInInventoryList.Count,
+            SpellsCast = stats.SpellsCast,
+            Landings = stats.Landings,
+            TargetsFound = stats.TargetsFound,
+            RuleBreaks = stats.RuleBreaks,
+            States = new StateSteps
+            {
+                Waiting = stats.Waiting,
+                Dropping = stats.Dropping,
+                Roaming = stats.Roaming,
+                Chasing = stats.Chasing,
+                Attacking = stats.Attacking,
+                Other = stats.Other,
+            },
+            MaxOnPlayerPlanet = stats.MaxOnPlayerPlanet,
+            UnitsOnOtherPlanets = stats.CountAway(),
+            SummonedAway = stats.SummonedAway,
+            MinReserve = stats.MinReserve,
+            PlanetsVisited = stats.PlanetsVisited.ToArray(),
+            Violations = new ViolationSummary { Count = stats.ViolationCount, First = stats.Violations.ToArray() },
+            BuildSeconds = BuildSeconds,
+            RunSeconds = _run.Elapsed.TotalSeconds,
+            RunAllocatedBytes = _allocated,
+            Gen0Collections = _gen0,
+            Gen1Collections = _gen1,
+            Gen2Collections = _gen2,
+            Bodies = rt.Physics.BodyCount,
+            Colliders = rt.Physics.ColliderCount,
+            TouchingPairs = rt.Physics.TouchingPairs,
+        };
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Runtime.Dispose(); }
+        finally
+        {
+            DataManager.ResetInstance();
+            DataManager._SceneNum = _sceneNum;
+            SystemLanguage.Override = _language;
+            Turn.Release();
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Orbitfall.Game;
+
+/// <summary>The player's unit at the end of a headless match.</summary>
+public sealed record PlayerSummary
+{
+    public string Character { get; init; } = "";
+    public string Name { get; init; } = "";
+    public int Level { get; init; }
+    public int Exp { get; init; }
+    public int Hp { get; init; }
+    public int MaxHp { get; init; }
+    public bool Alive { get; init; }
+    public string Planet { get; init; } = "";
+    /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
+    public int Kills { get; init; }
+    public bool Landed { get; init; }
+}
+
+/// <summary>Steps AI units spent in each behaviour state (summed over units).</summary>
+public sealed record StateSteps
+{
+    public long Waiting { get; init; }
+    public long Dropping { get; init; }
+    public long Roaming { get; init; }
+    public long Chasing { get; init; }
+    public long Attacking { get; init; }
+    public long Other { get; init; }
+}
+
+public sealed record ViolationSummary
+{
+    public int Count { get; init; }
+    /// <summary>The first few, in the order they happened.</summary>
+    public IReadOnlyList<string> First { get; init; } = System.Array.Empty<string>();
+}
+
+/// <summary>What a headless match did, printed as one JSON object.</summary>
+public sealed record MatchSummary
+{
+    public string Mode { get; init; } = "";
+    public string Character { get; init; } = "";
+    public long Seed { get; init; }
+    public string Lang { get; init; } = "";
+    public bool Auto { get; init; }
+    public double SimulatedSeconds { get; init; }
+    public double WallSeconds { get; init; }
+    public long PhysicsSteps { get; init; }
+    public long Frames { get; init; }
+    public PlayerSummary Player { get; init; } = new();
+    public int Score { get; init; }
+    public int UnitsInPlay { get; init; }
+    public int Reserve { get; init; }
+    public int Summoned { get; init; }
+    public int Deaths { get; init; }
+    public int BossesSummoned { get; init; }
+    public int GatesOpened { get; init; }
+    /// <summary>Units handed over to another planet by a gate.</summary>
+    public int GatePasses { get; init; }
+    public int GemsPicked { get; init; }
+    public int RunesPicked { get; init; }
+    public int SpellsCast { get; init; }
+    /// <summary>First landings: dropped units that touched their ground.</summary>
+    public int Landings { get; init; }
+    /// <summary>Times a unit took a target.</summary>
+    public int TargetsFound { get; init; }
+    /// <summary>Targets taken against the mode's rules (zombie on zombie, own side in TeamDeathMatch, human on human in Zero).</summary>
+    public int RuleBreaks { get; init; }
+    public StateSteps States { get; init; } = new();
+    public int MaxOnPlayerPlanet { get; init; }
+    public int UnitsOnOtherPlanets { get; init; }
+    /// <summary>Units brought onto a planet the player was not on.</summary>
+    public int SummonedAway { get; init; }
+    /// <summary>The fewest units the reserve held after the match's start-up.</summary>
+    public int MinReserve { get; init; }
+    public IReadOnlyList<string> PlanetsVisited { get; init; } = System.Array.Empty<string>();
+    public ViolationSummary Violations { get; init; } = new();
+
+    // measurements for the bench; not part of the printed summary
+    [JsonIgnore] public double BuildSeconds { get; init; }
+    [JsonIgnore] public double RunSeconds { get; init; }
+    [JsonIgnore] public long RunAllocatedBytes { get; init; }
+    [JsonIgnore] public int Gen0Collections { get; init; }
+    [JsonIgnore] public int Gen1Collections { get; init; }
+    [JsonIgnore] public int Gen2Collections { get; init; }
+    [JsonIgnore] public int Bodies { get; init; }
+    [JsonIgnore] public int Colliders { get; init; }
+    [JsonIgnore] public int TouchingPairs { get; init; }
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+}
