@@ -70,8 +70,8 @@ public static class GameSetup
     public static Task WarmSoundBank() => Task.Run(() => _ = SoundBank.Default);
 
     /// <summary>
-    /// A runtime with the scenes registered and the first one loaded: the demo for
-    /// <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
+    /// A runtime with the scenes registered and the first one loaded: the model lineup for
+    /// <c>--gallery</c>, the demo for <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
     /// gives the music and effects their clips; without it the data manager's audio is silent.
     /// </summary>
     public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null)
@@ -82,6 +82,12 @@ public static class GameSetup
             Orbitfall.Game.BattleScene.Register(rt);
             bool korean = SystemLanguage.IsKorean;
             rt.Scenes.Register(DemoScene, r => Orbitfall.Game.DemoScene.Build(r, korean));
+            if (options.Gallery is { } view)
+            {
+                Models.Gallery.Register(rt.Scenes, view);
+                rt.Scenes.LoadNow(TitleScene);
+                return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
+            }
             if (options.Demo)
             {
                 rt.Scenes.LoadNow(DemoScene);

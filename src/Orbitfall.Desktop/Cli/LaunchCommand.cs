@@ -35,6 +35,8 @@ public sealed class LaunchCommand
     public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Play, save a PNG of the screen and quit.", HelpName = "FILE" };
     public readonly Option<float?> After = new("--after") { Description = $"Game seconds to play before --screenshot (default {DefaultScreenshotAfter.ToString(CultureInfo.InvariantCulture)}).", HelpName = "SECONDS" };
     public readonly Option<string?> ExportAudio = new("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and quit.", HelpName = "DIR" };
+    public readonly Option<string?> Gallery = new("--gallery") { Description = "Show every character and planet in a lineup instead of playing: " + string.Join(", ", GalleryViews) + " (default all).", HelpName = "VIEW", Arity = ArgumentArity.ZeroOrOne };
+    public static readonly string[] GalleryViews = { "all", "characters", "planets", "poses", "closeup", "crowd" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
@@ -59,9 +61,10 @@ public sealed class LaunchCommand
         DataDir.CustomParser = r => ParseFolder(r, "--data-dir");
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
         Screenshot.CustomParser = ParseScreenshot;
+        Gallery.CustomParser = ParseGallery;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -93,6 +96,7 @@ public sealed class LaunchCommand
             ScreenshotPath = shot,
             ScreenshotAfter = shot == null ? 0f : r.GetValue(After) ?? DefaultScreenshotAfter,
             ExportAudioDir = r.GetValue(ExportAudio),
+            Gallery = r.GetValue(Gallery),
             Fullscreen = r.GetValue(Fullscreen),
             Width = r.GetValue(Width) ?? LaunchOptions.DefaultWidth,
             Height = r.GetValue(Height) ?? LaunchOptions.DefaultHeight,
@@ -113,6 +117,7 @@ public sealed class LaunchCommand
         {
             if (!Given(Seconds)) c.AddError("--headless needs --seconds N: a run without a window has to know when to stop.");
             if (Given(Screenshot)) c.AddError("--screenshot needs the window; it cannot be combined with --headless.");
+            if (Given(Gallery)) c.AddError("--gallery needs the window; it cannot be combined with --headless.");
             foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, BenchFrames, ShowHelp })
                 if (Given(o)) c.AddError($"{o.Name} is about the window and cannot be combined with --headless.");
             if (Given(Demo)) c.AddError("--demo is shown in the window; a headless run plays a match.");
@@ -121,6 +126,11 @@ public sealed class LaunchCommand
         {
             foreach (var o in new Option[] { Mode, Character, Auto })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
+        }
+        if (Given(Gallery))
+        {
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames })
+                if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
         if (Given(BenchFrames))
         {
@@ -232,6 +242,16 @@ public sealed class LaunchCommand
             return null;
         }
         return full;
+    }
+
+    private static string? ParseGallery(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return "all";
+        foreach (var v in GalleryViews)
+            if (string.Equals(v, t, StringComparison.OrdinalIgnoreCase)) return v;
+        r.AddError($"--gallery: '{t}' is not a view; choose one of {string.Join(", ", GalleryViews)}.");
+        return null;
     }
 
     private static string? ParseScreenshot(ArgumentResult r)

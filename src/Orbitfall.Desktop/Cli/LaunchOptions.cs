@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>Shows the characters and planets in a lineup instead of the game: all, characters, planets or poses.</summary>
+    public string? Gallery { get; init; }
+
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Models;
 using Orbitfall.Engine;
 using Raylib_cs;
 
@@ -12,6 +13,7 @@ public sealed class FrameRenderer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly SceneCamera _camera = new();
+    private readonly ModelRenderer _models = new();
     private readonly Starfield _stars = new();
     private readonly FontAtlas _atlas;
     private readonly UiRenderer _ui;
@@ -27,6 +29,7 @@ public sealed class FrameRenderer : IDisposable
         var painter = new TextPainter(_atlas);
         _ui = new UiRenderer(painter);
         _overlay = new Overlay(painter, korean);
+        _scene.Models = _models;
     }
 
     public FrameStats Stats { get; } = new();
@@ -63,7 +66,7 @@ public sealed class FrameRenderer : IDisposable
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
-        _stars.Draw(vp, w, h, SceneRenderer.TowardsSun, map.Scale);
+        _stars.Draw(vp, w, h, _models.TowardsSun(cam) ?? SceneRenderer.TowardsSun, map.Scale);
         sections.Mark(FrameSections.Sky);
         _scene.Draw(cam, w, h);
         sections.Mark(FrameSections.Shapes);
@@ -98,6 +101,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _models.Dispose();
         _atlas.Dispose();
     }
 }

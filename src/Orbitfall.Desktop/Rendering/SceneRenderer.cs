@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Models;
 using Orbitfall.Engine;
 using Raylib_cs;
 
@@ -39,6 +40,9 @@ public sealed class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    /// <summary>Asked first about every object: units, planets, rocks and gates are drawn as models.</summary>
+    public IModelProvider? Models { get; set; }
+
     /// <summary>Bounding spheres of what was collected, for the camera's framing.</summary>
     public IReadOnlyList<ShapeBounds> Bounds => _bounds;
 
@@ -49,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _items.Clear();
         _bounds.Clear();
+        Models?.BeginCollect(rt);
         var roots = rt.Roots;
         for (int i = 0; i < roots.Count; i++) Walk(roots[i]);
     }
@@ -56,10 +61,13 @@ public sealed class SceneRenderer : IDisposable
     private void Walk(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;
+        var claim = Models?.Claim(o, _bounds) ?? ModelClaim.None;
+        if (claim == ModelClaim.Subtree) return;
         Appearance? look = null;
         bool lookSearched = false;
         // index loops: a foreach over the read-only lists would box an enumerator per object, every frame
         var components = o.Components;
+        if (claim == ModelClaim.None)
         for (int ci = 0; ci < components.Count; ci++)
         {
             if (components[ci] is not Collider col || !col.IsActiveAndEnabled) continue;
@@ -119,12 +127,16 @@ public sealed class SceneRenderer : IDisposable
             _visible.Add(new Visible(i, it.Transparent, it.Transparent ? -depth : depth, pixels));
         }
         _visible.Sort(NearFirst);
+        bool modelsDrawn = false;
         for (int i = 0; i < _visible.Count; i++)
         {
             var v = _visible[i];
+            // the models are solid: they go in after the solid shapes, before the see-through ones
+            if (v.Transparent && !modelsDrawn) { Models?.Draw(cam); modelsDrawn = true; }
             DrawItem(_items[v.Index], v.Pixels);
             drawn++;
         }
+        if (!modelsDrawn) Models?.Draw(cam);
         Raylib.EndMode3D();
         DrawnCount = drawn;
     }

@@ -14,6 +14,8 @@ public enum HairStyle
     Braided,
     Wild,
     Bald,
+    /// <summary>Two round buns high on the head.</summary>
+    Buns,
 }
 
 /// <summary>What the unit holds; the renderer builds the weapon mesh from it.</summary>
@@ -39,6 +41,38 @@ public enum WeaponKind
     Club,
 }
 
+/// <summary>The cut of the clothes, which sets the silhouette below the head.</summary>
+public enum OutfitKind
+{
+    /// <summary>A long coat with tails to the knees over trousers and boots.</summary>
+    Coat,
+    /// <summary>A mantle over the shoulders and a long cape behind.</summary>
+    Cloak,
+    /// <summary>A short jacket over trousers, or over a skirt.</summary>
+    Jacket,
+    /// <summary>A sailor collar, a pleated skirt and knee socks.</summary>
+    SchoolUniform,
+    /// <summary>A floor-length robe with wide sleeves.</summary>
+    Robe,
+    /// <summary>A short flared dress with boots.</summary>
+    Dress,
+    /// <summary>Plate over the chest, shoulders and shins, with a tasset skirt and a cape.</summary>
+    Armour,
+    /// <summary>A tight suit with a scarf, for moving unseen.</summary>
+    Bodysuit,
+    /// <summary>Torn clothes with a ragged hem.</summary>
+    Rags,
+}
+
+/// <summary>The frame a model is built on.</summary>
+public enum BodyKind
+{
+    Girl,
+    Boy,
+    /// <summary>Heavy and hunched, with a small head on broad shoulders.</summary>
+    Giant,
+}
+
 /// <summary>
 /// The look of one character: colours of hair, skin, eyes and outfit, the hair style, the
 /// weapon, and a few traits of the silhouette. Immutable; the renderer turns it into a model
@@ -60,6 +94,18 @@ public sealed record CharacterLook(
     bool Horns = false,
     bool Tattered = false)
 {
+    public OutfitKind Outfit { get; init; } = OutfitKind.Coat;
+    public BodyKind Body { get; init; } = BodyKind.Girl;
+
+    /// <summary>Boots, belts, gloves and the inner layer.</summary>
+    public Rgba Accent { get; init; } = Rgba.FromBytes(46, 40, 44);
+
+    /// <summary>The weapon's blade or head.</summary>
+    public Rgba WeaponMain { get; init; } = Rgba.FromBytes(205, 212, 224);
+
+    /// <summary>The glow of the weapon's gem, edge or magic.</summary>
+    public Rgba WeaponGlow { get; init; } = Rgba.FromBytes(120, 200, 255);
+
     /// <summary>Both eyes alike.</summary>
     public Rgba Eyes => EyeLeft;
 

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using Orbitfall.Game;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace Orbitfall.Desktop.Models;
+
+/// <summary>
+/// Draws the units as their characters: reads each unit's look, animation number, skin slots,
+/// pod switch and weapons from the scene graph, poses its model and draws it with an ink
+/// outline, or its pod with a glowing trail while it drops. Keeps one <see cref="Figure"/> per
+/// unit it has met; pooled units come back to the same one.
+/// </summary>
+public sealed class FigureRenderer : IDisposable
+{
+    private const string AnimationParam = "animation";
+    // the model's feet-to-crown height the look's Height multiplies: fitted to the unit's capsule
+    private const float StandardHeight = 1f;
+    // the outline, in pixels, and its limits in model units so a close-up is not drawn with a brush
+    private const float OutlinePixels = 1.25f;
+    private const float OutlineMin = 0.0025f, OutlineMax = 0.009f;
+    // the mesh by height on screen: full, light, tiny; and the ink line only on figures big enough to want one
+    private const float NearPixels = 170f, TinyPixels = 75f, OutlineFromPixels = 95f;
+
+    private readonly CharacterShader _shader;
+    private Material _material;
+    private readonly CharacterModels _models = new();
+    private readonly PodModel _pod;
+    private readonly Dictionary<UnitPlayer, Figure> _figures = new();
+    private readonly List<Figure> _drawn = new();
+    private readonly Matrix4x4[] _podJoints = new Matrix4x4[Joints.Count];
+    private double _now;
+
+    public FigureRenderer(CharacterShader shader)
+    {
+        _shader = shader;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader.Shader;
+        _pod = new PodModel();
+        for (int i = 0; i < _podJoints.Length; i++) _podJoints[i] = Matrix4x4.Identity;
+    }
+
+    public IReadOnlyList<Figure> Drawn => _drawn;
+    public CharacterModels Models => _models;
+
+    public void Begin(double now)
+    {
+        _now = now;
+        _drawn.Clear();
+    }
+
+    /// <summary>Reads one unit; its special children (pod, stand-in body) are added to <paramref name="skip"/>.</summary>
+    public void Collect(UnitPlayer unit, HashSet<SceneObject> skip, List<ShapeBounds> bounds)
+    {
+        var o = unit.Object;
+        var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(unit._CharacterType);
+        if (!_figures.TryGetValue(unit, out var fig))
+        {
+            fig = new Figure();
+            _figures[unit] = fig;
+        }
+        if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
+        fig.LastSeen = _now;
+
+        var pod = unit._UnitTransform?._Jaminie;
+        if (pod != null) skip.Add(pod);
+        bool anyBody = false;
+        foreach (var part in unit._TransformOffOnObjectList)
+        {
+            skip.Add(part);
+            anyBody |= part.ActiveSelf;
+        }
+        fig.ShowPod = pod != null && pod.ActiveInHierarchy;
+        fig.ShowBody = !fig.ShowPod && (unit._TransformOffOnObjectList.Count == 0 || anyBody);
+
+        Place(fig, unit);
+        if (pod != null)
+        {
+            fig.PodCentre = pod.Position;
+            var effect = pod.GetComponent<EffectLook>();
+            fig.PodTint = effect?.Tint ?? look.OutfitTrim;
+            fig.PodSize = effect?.Size ?? PodModel.LengthToHeight;
+        }
+        var ground = unit._MotherPlanet?.Object.GetComponent<SphereCollider>();
+        fig.HasGround = ground != null;
+        if (ground != null)
+        {
+            fig.GroundCentre = ground.WorldCenter;
+            fig.GroundRadius = ground.WorldRadius;
+        }
+        if (fig.ShowPod) fig.RecordPath(fig.PodCentre, _now);
+        else fig.PathCount = 0;
+        if (!fig.ShowBody && !fig.ShowPod) return;
+
+        if (fig.ShowBody)
+        {
+            var anim = unit._Animator;
+            int number = anim?.GetInteger(AnimationParam) ?? 0;
+            double changed = anim?.ChangedAt(AnimationParam) ?? 0;
+            var pose = fig.Animator.Update(number, changed, _now, anim?.Speed ?? 1f);
+            fig.Solver.Skin(pose, fig.Skin);
+            var weapons = unit._MeeleeWeapons;
+            var main = weapons.Length > 0 ? weapons[0] : null;
+            fig.HideHeldWeapon = main != null && main._IsFlying;
+            if (main != null) GrowWeapon(fig, main.Object.LocalScale);
+            for (int j = 0; j < Joints.Count; j++) fig.GlSkin[j] = Matrix4x4.Transpose(fig.Skin[j]);
+            fig.Paint(unit);
+            // a hit lands with a flash, bright for a moment and gone
+            float since = (float)(_now - changed);
+            fig.Flash = number == 3 && since < 0.12f ? new Vector4(1f, 0.95f, 0.9f, 0.55f * (1f - since / 0.12f)) : Vector4.Zero;
+            TrackSweep(fig, pose);
+        }
+        bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
+        _drawn.Add(fig);
+    }
+
+    private static void GrowWeapon(Figure fig, Vector3 scale)
+    {
+        if (MathF.Abs(scale.X - 1f) < 1e-3f && MathF.Abs(scale.Y - 1f) < 1e-3f && MathF.Abs(scale.Z - 1f) < 1e-3f) return;
+        var pv = fig.Solver.Body.Pivots[(int)Joint.WeaponR];
+        fig.Skin[(int)Joint.WeaponR] = Matrix4x4.CreateTranslation(-pv) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(pv) * fig.Skin[(int)Joint.WeaponR];
+    }
+
+    private void TrackSweep(Figure fig, Pose pose)
+    {
+        if (!pose.Trail || fig.HideHeldWeapon) { fig.SweepCount = 0; return; }
+        var pv = fig.Solver.Body.Pivots[(int)Joint.WeaponR];
+        float reach = fig.Gpu.Data.Weapon.Reach;
+        var tip = Vector3.Transform(Vector3.Transform(pv + new Vector3(0, reach, 0), fig.Skin[(int)Joint.WeaponR]), fig.World);
+        var root = Vector3.Transform(Vector3.Transform(pv + new Vector3(0, reach * 0.3f, 0), fig.Skin[(int)Joint.WeaponR]), fig.World);
+        fig.RecordSweep(tip, root);
+    }
+
+    // the model stands on the bottom of the unit's capsule and is as tall as it
+    private static void Place(Figure fig, UnitPlayer unit)
+    {
+        var o = unit.Object;
+        var capsule = unit._CapsuleCollider;
+        float fit = 1f;
+        var feet = Vector3.Zero;
+        var up = Vector3.UnitY;
+        if (capsule != null)
+        {
+            var axis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
+            fit = capsule.Height / StandardHeight;
+            feet = capsule.Center - axis * capsule.Height * 0.5f;
+        }
+        var local = Matrix4x4.CreateScale(fit) * Matrix4x4.CreateTranslation(feet);
+        fig.World = local * o.LocalToWorld;
+        var scale = o.LossyScale;
+        fig.Height = fit * MathF.Max(MathF.Abs(scale.Y), 1e-4f) * fig.Gpu.Data.Body.TotalHeight;
+        fig.Up = Vector3.Normalize(Vector3.TransformNormal(up, o.LocalToWorld));
+        fig.Centre = Vector3.Transform(new Vector3(0, fig.Gpu.Data.Body.TotalHeight * 0.5f, 0), fig.World);
+    }
+
+    /// <summary>Draws the figures and pods; the shader's frame values are set by the caller.</summary>
+    public void Draw(CameraPose cam, float screenHeight)
+    {
+        float pxPerUnitAtOne = screenHeight / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
+        var view = new Visibility(cam, Raylib.GetScreenWidth() / MathF.Max(1f, screenHeight));
+        _shader.SetOutline(0f);
+        foreach (var fig in _drawn)
+        {
+            fig.OnScreen = false;
+            if (!fig.ShowBody || !view.InView(fig.Centre, fig.Height * 0.7f)) continue;
+            if (fig.HasGround && view.Hidden(fig.Centre + fig.Up * fig.Height * 0.5f, fig.GroundCentre, fig.GroundRadius)) continue;
+            float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, fig.Centre));
+            fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
+            fig.OnScreen = true;
+            Bind(fig);
+            var mesh = fig.Pixels >= NearPixels ? fig.Gpu.Near : fig.Pixels >= TinyPixels ? fig.Gpu.Far : fig.Gpu.Tiny;
+            Raylib.DrawMesh(mesh, _material, GpuMesh.ForRaylib(fig.World));
+        }
+        // the ink lines in a second sweep: flipping the culled side is a costly change, so it is made once
+        Rlgl.SetCullFace(0);
+        foreach (var fig in _drawn)
+        {
+            if (!fig.OnScreen || fig.Pixels < OutlineFromPixels) continue;
+            Bind(fig);
+            float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
+            _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));
+            // the silhouette is the same on the light mesh as on the full one
+            Raylib.DrawMesh(fig.Gpu.Far, _material, GpuMesh.ForRaylib(fig.World));
+        }
+        Rlgl.SetCullFace(1);
+        _shader.SetOutline(0f);
+        _shader.SetHidden(-1);
+        foreach (var fig in _drawn)
+            if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _podJoints, _now);
+    }
+
+    private void Bind(Figure fig)
+    {
+        _shader.SetJoints(fig.GlSkin);
+        _shader.SetPalette(fig.Palette);
+        var pose = fig.Animator.Pose;
+        _shader.SetFigure(GlSpace.Point(fig.Up), pose.Face, pose.Glow, fig.Flash);
+        _shader.SetHidden(fig.HideHeldWeapon ? (int)Joint.WeaponR : -1);
+    }
+
+    /// <summary>The see-through parts: pod trails and the sweep of a swinging weapon.</summary>
+    public void DrawGlow(CameraPose cam)
+    {
+        foreach (var fig in _drawn)
+        {
+            if (fig.ShowPod) _pod.DrawTrail(fig, cam, _now);
+            if (fig.ShowBody && fig.SweepCount > 1) Trails.Sweep(fig);
+        }
+    }
+
+    /// <summary>Forgets units not seen for a while, so a scene change does not keep the old ones.</summary>
+    public void Prune(double olderThan)
+    {
+        List<UnitPlayer>? gone = null;
+        foreach (var (u, f) in _figures)
+            if (f.LastSeen < olderThan || u.Object == null || u.Object.IsDestroyed) (gone ??= new()).Add(u);
+        if (gone != null) foreach (var u in gone) _figures.Remove(u);
+    }
+
+    public void Dispose()
+    {
+        _models.Dispose();
+        _pod.Dispose();
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using Orbitfall.Game;
+using Raylib_cs;
+
+namespace Orbitfall.Desktop.Models;
+
+/// <summary>
+/// The battle's own look, asked first by the scene renderer: units as their characters,
+/// planets as themselves, rocks as stones and gates as rings of light. Everything else is left
+/// to the plain shapes. Reads the scene graph; decides nothing in it.
+/// </summary>
+public sealed class ModelRenderer : IModelProvider, IDisposable
+{
+    // the same sun as the plain shapes get, so a model and a sphere beside it agree
+    private static readonly Vector3 SunColour = new(1.5f, 1.43f, 1.3f);
+    private static readonly Vector3 SkyAmbient = new(0.028f, 0.034f, 0.06f);
+    private static readonly Vector3 GroundAmbient = new(0.012f, 0.010f, 0.012f);
+    // how long a unit that has left the scene is remembered
+    private const double ForgetAfter = 30.0;
+
+    private readonly CharacterShader _shader = new();
+    private readonly FigureRenderer _figures;
+    private readonly PlanetRenderer _planets;
+    private readonly HashSet<SceneObject> _skip = new();
+    private Runtime? _rt;
+    private double _lastPrune;
+    private Vector3? _sunWorld;
+
+    public ModelRenderer()
+    {
+        _figures = new FigureRenderer(_shader);
+        _planets = new PlanetRenderer(_shader);
+    }
+
+    public bool Ok => _shader.Ok;
+    public FigureRenderer Figures => _figures;
+    public PlanetRenderer Planets => _planets;
+
+    public void BeginCollect(Runtime rt)
+    {
+        _rt = rt;
+        _skip.Clear();
+        _figures.Begin(rt.Time.Now);
+        _planets.Begin(rt.Time.Now);
+        _sunWorld = null;
+        if (rt.Time.RealNow - _lastPrune > 5.0)
+        {
+            _lastPrune = rt.Time.RealNow;
+            _figures.Prune(rt.Time.Now - ForgetAfter);
+        }
+    }
+
+    public ModelClaim Claim(SceneObject o, List<ShapeBounds> bounds)
+    {
+        if (!_shader.Ok) return ModelClaim.None;
+        if (_skip.Contains(o)) return ModelClaim.Subtree;
+        if (o.GetComponent<UnitPlayer>() is { } unit)
+        {
+            _figures.Collect(unit, _skip, bounds);
+            return ModelClaim.Self;
+        }
+        if (o.GetComponent<UnitPlanet>() is { } planet)
+        {
+            if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
+            return ModelClaim.Self;
+        }
+        if (o.GetComponent<UnitPlanetGate>() is { } gate)
+        {
+            _planets.CollectGate(gate, bounds);
+            return ModelClaim.Self;
+        }
+        if (o.Tag == "rock" && _planets.CollectRock(o, bounds)) return ModelClaim.Self;
+        return ModelClaim.None;
+    }
+
+    public SceneLight Light => _sunWorld is { } s
+        ? new SceneLight(GlSpace.Point(s), true, SunColour, SkyAmbient, GroundAmbient)
+        : new SceneLight(GlSpace.Point(SceneRenderer.TowardsSun), false, SunColour, SkyAmbient, GroundAmbient);
+
+    public Vector3? TowardsSun(CameraPose cam) => _sunWorld is { } s && Vector3.DistanceSquared(s, cam.Eye) > 1e-6f ? Vector3.Normalize(s - cam.Eye) : null;
+
+    public void Draw(CameraPose cam)
+    {
+        if (!_shader.Ok) return;
+        var light = Light;
+        _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
+        _planets.DrawSolid(cam, light);
+        _figures.Draw(cam, Raylib.GetScreenHeight());
+        _planets.DrawSeeThrough(cam, light);
+        Trails.Begin();
+        _figures.DrawGlow(cam);
+        _planets.DrawGlow(cam);
+        Trails.End();
+    }
+
+    public void Dispose()
+    {
+        _figures.Dispose();
+        _planets.Dispose();
+        _shader.Dispose();
+    }
+}

@@ -1,0 +1,397 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using Orbitfall.Game;
+using Raylib_cs;
+using Material = Raylib_cs.Material;
+
+namespace Orbitfall.Desktop.Models;
+
+/// <summary>
+/// Draws the planets as themselves at their colliders' radius and turning with their objects,
+/// with their clouds, rings, atmospheres and the sun's halo; the stones tagged "rock"; and the
+/// gates as rings of light with a beam. Surfaces are painted on the CPU the first time a planet
+/// is seen and kept as textures.
+/// </summary>
+public sealed class PlanetRenderer : IDisposable
+{
+    private readonly record struct PlanetItem(PlanetLook Look, Matrix4x4 World, Vector3 Centre, float Radius, float Spin);
+    private readonly record struct RockItem(Matrix4x4 World, Vector4 Colour);
+    private readonly record struct GateItem(Matrix4x4 World, Vector3 Centre, Vector3 Up, float Radius, Vector3 Colour);
+
+    private sealed class PlanetGpu
+    {
+        public Texture2D Surface;
+        public Texture2D? Clouds;
+    }
+
+    // a planet smaller than this on screen (pixels across) is drawn with the coarse sphere
+    private const float CoarsePixels = 260f;
+    // the texture poles lie on the spin axis (the planets turn about their own Z)
+    private static readonly Matrix4x4 PoleOnSpinAxis = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+
+    private readonly PlanetShader _shader = new();
+    private readonly CharacterShader _chars;
+    private Material _material, _charMaterial;
+    private readonly Mesh _fine, _coarse, _ring, _gate;
+    private readonly Mesh[] _stones = new Mesh[StoneBuilder.Variants];
+    private readonly Texture2D _ringTexture, _halo, _sunHalo, _sunRays;
+    private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
+    private readonly List<PlanetItem> _planets = new();
+    private readonly List<RockItem> _rocks = new();
+    private readonly List<GateItem> _gates = new();
+    private readonly Vector4[] _palette = new Vector4[Roles.Count];
+    private readonly Matrix4x4[] _identity = new Matrix4x4[Joints.Count];
+    private double _now;
+
+    public PlanetRenderer(CharacterShader chars)
+    {
+        _chars = chars;
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+        _charMaterial = Raylib.LoadMaterialDefault();
+        _charMaterial.Shader = chars.Shader;
+        _fine = GpuMesh.Upload(SphereMesh(128, 64));
+        _coarse = GpuMesh.Upload(SphereMesh(48, 24));
+        // the rings in the equator's plane, from 1.35 to 2.3 radii out
+        var ring = new MeshData();
+        Shapes.FlatRing(ring, 1.35f, 2.3f, 0f, MathF.Tau, 128, 2);
+        _ring = GpuMesh.Upload(ring);
+        _gate = GpuMesh.Upload(GateMesh());
+        for (int i = 0; i < _stones.Length; i++) _stones[i] = GpuMesh.Upload(StoneBuilder.Build(i));
+        _ringTexture = Upload(PlanetPainter.Rings(512), 512, 1, false);
+        _halo = Upload(Glow(128, 1f / 1.35f, 0.085f, 0f), 128, 128, false);
+        _sunHalo = Upload(Glow(256, 0.25f, 0.16f, 1.5f), 256, 256, false);
+        _sunRays = Upload(Rays(256), 256, 256, false);
+        for (int i = 0; i < _identity.Length; i++) _identity[i] = Matrix4x4.Identity;
+    }
+
+    public int FineSphereTriangles => _fine.TriangleCount;
+    public int CoarseSphereTriangles => _coarse.TriangleCount;
+
+    public static MeshData SphereMesh(int nu, int nv)
+    {
+        var m = new MeshData();
+        Shapes.Ellipsoid(m, Vector3.Zero, Vector3.One, nu, nv);
+        return m;
+    }
+
+    public static MeshData GateMesh()
+    {
+        var m = new MeshData();
+        var pen = new ModelPen(m);
+        pen.On(Joint.Hips, Roles.Metal);
+        Shapes.Torus(m, 1f, 0.07f, 48, 8);
+        pen.On(Joint.Hips, Roles.Glow);
+        m.Place = Matrix4x4.CreateTranslation(0, 0.08f, 0);
+        Shapes.Torus(m, 0.92f, 0.035f, 48, 6);
+        m.Place = Matrix4x4.Identity;
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            var d = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            pen.On(Joint.Hips, Roles.Glow).Ellipsoid(d * 1f + new Vector3(0, 0.09f, 0), new Vector3(0.06f, 0.1f, 0.06f), 6, 4);
+        }
+        return m;
+    }
+
+    public void Begin(double now)
+    {
+        _now = now;
+        _planets.Clear();
+        _rocks.Clear();
+        _gates.Clear();
+    }
+
+    public bool Collect(UnitPlanet planet, List<ShapeBounds> bounds)
+    {
+        var o = planet.Object;
+        var sphere = o.GetComponent<SphereCollider>();
+        if (sphere == null || !sphere.Enabled) return false;
+        float r = sphere.WorldRadius;
+        var centre = sphere.WorldCenter;
+        var look = PlanetLook.For(planet._PlanetType);
+        var world = PoleOnSpinAxis * Matrix4x4.CreateScale(r) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
+        _planets.Add(new PlanetItem(look, world, centre, r, planet.RotationSpeedDPerS));
+        bounds.Add(new ShapeBounds(centre, r, true));
+        return true;
+    }
+
+    public void CollectGate(UnitPlanetGate gate, List<ShapeBounds> bounds)
+    {
+        var o = gate.Object;
+        float r = 1f;
+        var centre = o.Position;
+        foreach (var c in o.Components)
+        {
+            if (c is not Collider col || !col.Enabled) continue;
+            centre = col.WorldCenter;
+            var s = o.LossyScale;
+            r = col switch
+            {
+                SphereCollider sc => sc.WorldRadius,
+                BoxCollider b => MathF.Max(MathF.Abs(b.Size.X * s.X), MathF.Abs(b.Size.Z * s.Z)) * 0.5f,
+                CapsuleCollider cc => cc.Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)),
+                _ => r,
+            };
+            break;
+        }
+        var up = o.Up;
+        float spin = (float)(_now * 0.6 % (Math.PI * 2));
+        var world = Matrix4x4.CreateRotationY(spin) * Matrix4x4.CreateScale(r) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
+        // the way to a hell planet burns red; every other gate shines like the sky
+        var colour = gate._DestinPlanetType == PlanetType.VenusHell ? new Vector3(1f, 0.28f, 0.12f) : new Vector3(0.35f, 0.85f, 1f);
+        _gates.Add(new GateItem(world, centre, up, r, colour));
+        bounds.Add(new ShapeBounds(centre, r, false));
+    }
+
+    public bool CollectRock(SceneObject o, List<ShapeBounds> bounds)
+    {
+        Vector3 centre = o.Position, half = Vector3.One * 0.5f;
+        bool found = false;
+        foreach (var c in o.Components)
+        {
+            if (c is not Collider col || !col.Enabled) continue;
+            var s = o.LossyScale;
+            centre = col.WorldCenter;
+            half = col switch
+            {
+                SphereCollider sc => new Vector3(sc.WorldRadius),
+                BoxCollider b => Vector3.Abs(b.Size * s) * 0.5f,
+                CapsuleCollider cc => new Vector3(cc.Radius * MathF.Abs(s.X), cc.Height * 0.5f * MathF.Abs(s.Y), cc.Radius * MathF.Abs(s.Z)),
+                _ => half,
+            };
+            found = true;
+            break;
+        }
+        if (!found) return false;
+        var tint = o.GetComponent<Appearance>() is { } a ? new Vector4(a.Color.R, a.Color.G, a.Color.B, 1f)
+            : o.GetComponentInParent<UnitPlanet>() is { } p ? new Vector4(PlanetLook.For(p._PlanetType).RockColour, 1f)
+            : new Vector4(0.5f, 0.48f, 0.46f, 1f);
+        var world = Matrix4x4.CreateScale(half * 1.08f) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
+        int variant = (o.GetHashCode() & 0x7fffffff) % StoneBuilder.Variants;
+        _rocks.Add(new RockItem(world, tint with { W = variant }));
+        bounds.Add(new ShapeBounds(centre, half.Length(), false));
+        return true;
+    }
+
+    public void DrawSolid(CameraPose cam, in SceneLight light)
+    {
+        if (!_shader.Ok) return;
+        _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)_now);
+        float screenH = Raylib.GetScreenHeight();
+        float pxPerUnit = screenH / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
+        foreach (var p in _planets)
+        {
+            var gpu = GpuFor(p.Look);
+            float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
+            bool fine = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f) > CoarsePixels;
+            _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p));
+            Bind(gpu.Surface);
+            Raylib.DrawMesh(fine ? _fine : _coarse, _material, GpuMesh.ForRaylib(p.World));
+        }
+        Unbind();
+
+        _chars.SetJoints(_identity);
+        _chars.SetOutline(0f);
+        foreach (var r in _rocks)
+        {
+            for (int i = 0; i < _palette.Length; i++) _palette[i] = new Vector4(r.Colour.X, r.Colour.Y, r.Colour.Z, 1f);
+            _chars.SetPalette(_palette);
+            _chars.SetFigure(GlSpace.Point(Vector3.UnitY), Expression.Calm, 0f, Vector4.Zero);
+            Raylib.DrawMesh(_stones[(int)r.Colour.W], _charMaterial, GpuMesh.ForRaylib(r.World));
+        }
+        foreach (var g in _gates)
+        {
+            _palette[Roles.Metal] = new Vector4(0.55f, 0.6f, 0.7f, 1f);
+            float pulse = 0.8f + 0.2f * MathF.Sin((float)_now * 4f);
+            _palette[Roles.Glow] = new Vector4(g.Colour * pulse, 1f);
+            _chars.SetPalette(_palette);
+            _chars.SetFigure(GlSpace.Point(g.Up), Expression.Calm, 1f, Vector4.Zero);
+            Raylib.DrawMesh(_gate, _charMaterial, GpuMesh.ForRaylib(g.World));
+        }
+    }
+
+    // how close to the ground the eye is, against the planet's size: 0 from space, 1 when standing on it
+    private static float Nearness(CameraPose cam, PlanetItem p)
+    {
+        float height = Vector3.Distance(cam.Eye, p.Centre) - p.Radius;
+        return 1f - PlanetPainter.Smooth(p.Radius * 0.15f, p.Radius * 0.9f, height);
+    }
+
+    public void DrawSeeThrough(CameraPose cam, in SceneLight light)
+    {
+        if (!_shader.Ok) return;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var p in _planets)
+        {
+            var gpu = GpuFor(p.Look);
+            if (gpu.Clouds is { } clouds)
+            {
+                // the clouds run a little ahead of the ground
+                float drift = (float)(_now * 0.004 % 1.0);
+                _shader.SetPlanet(PlanetShader.ModeClouds, p.Look, Nearness(cam, p), drift);
+                Bind(clouds);
+                Raylib.DrawMesh(_coarse, _material, GpuMesh.ForRaylib(Matrix4x4.CreateScale(1.015f) * p.World));
+            }
+            if (p.Look.Rings)
+            {
+                _shader.SetPlanet(PlanetShader.ModeRings, p.Look, 0f);
+                Bind(_ringTexture);
+                Rlgl.DisableBackfaceCulling();
+                Raylib.DrawMesh(_ring, _material, GpuMesh.ForRaylib(p.World));
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableBackfaceCulling();
+            }
+        }
+        Unbind();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+
+    public void DrawGlow(CameraPose cam)
+    {
+        var camera = new Camera3D(GlSpace.Point(cam.Eye), GlSpace.Point(cam.Target), GlSpace.Point(cam.Up), cam.FovY, CameraProjection.Perspective);
+        foreach (var p in _planets)
+        {
+            // the glow stands behind the planet, grown to keep its size on screen, so it never cuts through what is in front
+            var toCentre = p.Centre - cam.Eye;
+            float dist = toCentre.Length();
+            if (dist <= p.Radius * 1.02f) continue;
+            float grow = (dist + p.Radius) / dist;
+            var at = GlSpace.Point(p.Centre + toCentre / dist * p.Radius);
+            if (p.Look.Emissive)
+            {
+                Raylib.DrawBillboard(camera, _sunHalo, at, p.Radius * 8f * grow, new Color(255, 200, 120, 255));
+                Raylib.DrawBillboardPro(camera, _sunRays, new Rectangle(0, 0, _sunRays.Width, _sunRays.Height), at, GlSpace.Point(cam.Up),
+                    new Vector2(p.Radius * 5.5f * grow), new Vector2(p.Radius * 2.75f * grow), (float)(_now * 2.0 % 360.0), new Color(255, 190, 110, 150));
+                continue;
+            }
+            float fade = 1f - Nearness(cam, p);
+            if (p.Look.AtmosphereStrength < 0.1f || fade < 0.05f) continue;
+            var a = p.Look.Atmosphere * p.Look.AtmosphereStrength * fade;
+            Raylib.DrawBillboard(camera, _halo, at, p.Radius * 2.7f * grow, new Color(B(a.X), B(a.Y), B(a.Z), (byte)255));
+        }
+        Rlgl.DrawRenderBatchActive();
+        foreach (var g in _gates) Beam(g, cam);
+    }
+
+    // a column of light over a gate, two crossed sheets that fade upwards
+    private static void Beam(GateItem g, CameraPose cam)
+    {
+        float h = g.Radius * 3.2f;
+        var side = Vector3.Cross(g.Up, cam.Eye - g.Centre);
+        if (side.LengthSquared() < 1e-8f) side = Vector3.UnitX;
+        side = Vector3.Normalize(side) * g.Radius * 0.85f;
+        Rlgl.Begin(0x0004);
+        var top = g.Centre + g.Up * h;
+        Vertex(g.Centre - side, g.Colour, 0.55f);
+        Vertex(g.Centre + side, g.Colour, 0.55f);
+        Vertex(top + side, g.Colour, 0f);
+        Vertex(g.Centre - side, g.Colour, 0.55f);
+        Vertex(top + side, g.Colour, 0f);
+        Vertex(top - side, g.Colour, 0f);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 world, Vector3 c, float a)
+    {
+        var p = GlSpace.Point(world);
+        Rlgl.Color4ub(B(c.X * a), B(c.Y * a), B(c.Z * a), B(a));
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static byte B(float f) => (byte)Math.Clamp((int)(f * 255f), 0, 255);
+
+    private PlanetGpu GpuFor(PlanetLook look)
+    {
+        if (_gpu.TryGetValue(look.Type, out var g)) return g;
+        var (w, h) = PlanetPainter.SizeFor(look.Type);
+        g = new PlanetGpu { Surface = Upload(PlanetPainter.Surface(look.Type, w, h), w, h, true) };
+        if (look.Clouds) g.Clouds = Upload(PlanetPainter.Clouds(look, 512, 256), 512, 256, true);
+        _gpu[look.Type] = g;
+        return g;
+    }
+
+    private unsafe void Bind(Texture2D t) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+
+    private unsafe void Unbind() => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    private static unsafe Texture2D Upload(byte[] rgba, int w, int h, bool mipmaps)
+    {
+        Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref tex);
+            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, mipmaps ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return tex;
+    }
+
+    // a soft glow: flat inside `edge` (hidden behind the planet), falling off beyond it; `core` adds a bright centre
+    private static byte[] Glow(int size, float edge, float falloff, float core)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float a = r < edge ? 1f : MathF.Exp(-(r - edge) / falloff);
+                if (core > 0f) a = MathF.Min(1f, a * 0.6f + core * 0.02f / (r * r + 0.02f));
+                a *= PlanetPainter.Smooth(1f, 0.92f, r);
+                int i = (y * size + x) * 4;
+                byte v = (byte)Math.Clamp((int)(a * 255f), 0, 255);
+                px[i] = px[i + 1] = px[i + 2] = v;
+                px[i + 3] = v;
+            }
+        return px;
+    }
+
+    // long thin spikes of light round the sun
+    private static byte[] Rays(int size)
+    {
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float r = MathF.Sqrt(dx * dx + dy * dy);
+                float ang = MathF.Atan2(dy, dx);
+                float spikes = MathF.Pow(MathF.Abs(MathF.Cos(ang * 6f)), 40f) + 0.5f * MathF.Pow(MathF.Abs(MathF.Cos(ang * 6f + 0.26f)), 80f);
+                float a = spikes * MathF.Max(0f, 1f - r) * MathF.Max(0f, 1f - r) * PlanetPainter.Smooth(0.1f, 0.3f, r);
+                int i = (y * size + x) * 4;
+                byte v = (byte)Math.Clamp((int)(a * 255f), 0, 255);
+                px[i] = px[i + 1] = px[i + 2] = v;
+                px[i + 3] = v;
+            }
+        return px;
+    }
+
+    public void Dispose()
+    {
+        foreach (var g in _gpu.Values)
+        {
+            Raylib.UnloadTexture(g.Surface);
+            if (g.Clouds is { } c) Raylib.UnloadTexture(c);
+        }
+        Raylib.UnloadMesh(_fine);
+        Raylib.UnloadMesh(_coarse);
+        Raylib.UnloadMesh(_ring);
+        Raylib.UnloadMesh(_gate);
+        foreach (var s in _stones) Raylib.UnloadMesh(s);
+        Raylib.UnloadTexture(_ringTexture);
+        Raylib.UnloadTexture(_halo);
+        Raylib.UnloadTexture(_sunHalo);
+        Raylib.UnloadTexture(_sunRays);
+        _shader.Dispose();
+    }
+}
