@@ -112,7 +112,7 @@ public static class FrameBench
         output.WriteLine(string.Create(inv, $"  where it goes    game rules {(gameTicks * 1000.0 / Stopwatch.Frequency / n) - drawMs,6:0.00} ms {(gameBytes / (double)n) - drawBytes,8:0} B"));
         for (int i = 0; i < FrameSections.Names.Length; i++)
             output.WriteLine(string.Create(inv, $"                   {FrameSections.Names[i],-10} {sec.MillisecondsPerFrame(i),6:0.00} ms {sec.BytesPerFrame(i),8:0} B"));
-        output.WriteLine(string.Create(inv, $"  scene            {renderer.LastShapeCount} shapes, {renderer.LastDrawnCount} of them in view, {rt.Ui.DrawOrder.Count} widgets, {gm?._CurrPlayerList.Count ?? 0} units in play"));
+        output.WriteLine(string.Create(inv, $"  scene            {renderer.LastModelCount} models, {renderer.LastShapeCount} shapes ({renderer.LastDrawnCount} in view), {rt.Ui.DrawOrder.Count} widgets, {gm?._CurrPlayerList.Count ?? 0} units in play"));
         foreach (var line in slow) output.WriteLine("  slow " + line);
         return Launcher.ExitOk;
     }

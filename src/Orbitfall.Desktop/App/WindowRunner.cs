@@ -98,6 +98,6 @@ public static class WindowRunner
     {
         if (frames == 0) return;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames in {wall:0.00} s: {wall / frames * 1000.0:0.00} ms a frame on average, {renderer.LastShapeCount} shapes, {renderer.LastDrawnCount} drawn, {renderer.Atlas.GlyphCount} glyphs in the font ({renderer.Atlas.Reloads} loads)"));
+            $"{frames} frames in {wall:0.00} s: {wall / frames * 1000.0:0.00} ms a frame on average, {renderer.LastShapeCount} shapes, {renderer.LastDrawnCount} drawn, {renderer.LastModelCount} models, {renderer.Atlas.GlyphCount} glyphs in the font ({renderer.Atlas.Reloads} loads)"));
     }
 }

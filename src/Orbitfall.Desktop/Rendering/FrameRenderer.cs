@@ -49,6 +49,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Shapes that were in view and drawn in the last frame.</summary>
     public int LastDrawnCount => _scene.DrawnCount;
 
+    /// <summary>Objects drawn as models in the last frame.</summary>
+    public int LastModelCount => _scene.ModelCount;
+
     public void Draw(Runtime rt)
     {
         var sections = Sections;

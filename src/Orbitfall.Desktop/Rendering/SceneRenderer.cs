@@ -48,10 +48,14 @@ public sealed class SceneRenderer : IDisposable
 
     public int ShapeCount => _items.Count;
 
+    /// <summary>Objects the models took over in the last collection (units, planets, rocks, gates).</summary>
+    public int ModelCount { get; private set; }
+
     /// <summary>Reads the shapes to draw from the scene graph.</summary>
     public void Collect(Runtime rt)
     {
         _items.Clear();
+        ModelCount = 0;
         _bounds.Clear();
         Models?.BeginCollect(rt);
         var roots = rt.Roots;
@@ -62,6 +66,7 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!o.ActiveInHierarchy) return;
         var claim = Models?.Claim(o, _bounds) ?? ModelClaim.None;
+        if (claim != ModelClaim.None) ModelCount++;
         if (claim == ModelClaim.Subtree) return;
         Appearance? look = null;
         bool lookSearched = false;
