@@ -27,8 +27,8 @@ public sealed class LaunchCommand
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window at full speed and print a JSON summary (needs --seconds)." };
     public readonly Option<float?> Seconds = new("--seconds") { Description = "Game seconds to play, then quit.", HelpName = "N" };
     public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
-    public readonly Option<GameMode?> Mode = new("--mode") { Description = "Start a match in this mode: " + string.Join(", ", PlayableModes) + ".", HelpName = "MODE" };
-    public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character.", HelpName = "NAME" };
+    public readonly Option<GameMode?> Mode = new("--mode") { Description = "The match's mode: " + string.Join(", ", PlayableModes) + " (default Stage).", HelpName = "MODE" };
+    public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, or Random (default: the one played last, else Ken).", HelpName = "NAME" };
     public readonly Option<bool> Auto = new("--auto") { Description = "The player's unit fights by itself." };
     public readonly Option<string?> Lang = new("--lang") { Description = "Language of the texts: ko or en (default: the system's).", HelpName = "ko|en" };
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for the save record and the log.", HelpName = "DIR" };
