@@ -50,6 +50,8 @@ public class LaunchCommandTests
     [InlineData("--bench-frames 5 --screenshot a.png", "--screenshot")]
     [InlineData("--headless --seconds 1 --bench-frames 5", "--bench-frames")]
     [InlineData("--headless --seconds 1 --show-help", "--show-help")]
+    [InlineData("--gallery planets --mode Zero", "--gallery")]
+    [InlineData("--gallery --headless --seconds 1", "--gallery")]
     public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
     {
         var parse = LaunchCommand.Parse(line.Split(' '));
