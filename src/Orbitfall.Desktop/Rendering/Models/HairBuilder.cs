@@ -163,8 +163,11 @@ public static class HairBuilder
     private static void Spikes(ModelPen pen, Vector3 c, float r, (float Theta, float Phi, float Length)[] spikes)
     {
         pen.On(Joint.Head, Roles.Hair);
-        foreach (var (theta, phi, length) in spikes)
+        // far away only every other spike is worth its triangles
+        int step = pen.Mesh.Minimal ? 2 : 1;
+        for (int i = 0; i < spikes.Length; i += step)
         {
+            var (theta, phi, length) = spikes[i];
             var d = Shapes.SphereDir(Deg(theta), Deg(phi));
             // spikes sweep back and up a little, as if the wind had combed them
             var sweep = Vector3.Normalize(d + new Vector3(0, 0.25f, -0.35f));

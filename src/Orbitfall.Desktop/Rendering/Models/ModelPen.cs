@@ -63,6 +63,8 @@ public sealed class ModelPen
     {
         On(joint, outer);
         Lathe(at, profile, segments, oval, phi0, phi1, jitter);
+        // a figure too small to see inside its skirt goes without the lining
+        if (Mesh.Minimal) return;
         // the lining: the profile walked backwards (so its outward side is the inside) and drawn a little smaller
         var back = new Vector2[profile.Count];
         for (int i = 0; i < profile.Count; i++)

@@ -84,7 +84,7 @@ public static class Trails
     private static void Vertex(Vector3 world, Vector3 colour, float alpha)
     {
         var p = GlSpace.Point(world);
-        Rlgl.Color4ub(B(colour.X * alpha), B(colour.Y * alpha), B(colour.Z * alpha), B(alpha));
+        Rlgl.Color4ub(B(colour.X), B(colour.Y), B(colour.Z), B(alpha));
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 

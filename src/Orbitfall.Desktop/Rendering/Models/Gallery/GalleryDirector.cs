@@ -13,6 +13,16 @@ public sealed class GalleryDirector : Component
 
     private readonly List<Act> _acts = new();
     private readonly List<Turn> _turns = new();
+    private readonly List<Action> _later = new();
+
+    /// <summary>Runs once the scene has woken, before its first frame.</summary>
+    public void Later(Action a) => _later.Add(a);
+
+    protected override void Start()
+    {
+        foreach (var a in _later) a();
+        _later.Clear();
+    }
 
     public void Play(Engine.Component unit, int number, float every, float offset)
     {
