@@ -41,8 +41,8 @@ public sealed class ModelPen
         Shapes.Tube(Mesh, path, radii, segments);
     }
 
-    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int segments = 8, float squash = 1f, Vector3? side = null)
-        => Shapes.Tube(Mesh, path, radii, segments, squash, side);
+    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int segments = 8, float squash = 1f, Vector3? side = null, bool caps = true)
+        => Shapes.Tube(Mesh, path, radii, segments, squash, side, caps);
 
     /// <summary>A surface of revolution about a vertical axis through <paramref name="at"/>.</summary>
     public void Lathe(Vector3 at, IReadOnlyList<Vector2> profile, int segments, Vector2? oval = null, float phi0 = 0f, float phi1 = MathF.Tau,

@@ -157,6 +157,7 @@ public static class Gallery
         {
             var u = MakeUnit(rt, root, who[i], new Vector3((2 - i) * 0.62f, 0, 0), NameOf(who[i]));
             director.Play(u, i % 2 == 0 ? 1 : 0, 0f, 0f);
+            if (who[i] == CharacterType.Ami) director.Fly(u, rt.Build(() => rt.CreateObject("Weapon_R", u.Object).AddComponent<MeeleeWeapon>()), new Vector3(0, 1.25f, 0.2f));
         }
     }
 
