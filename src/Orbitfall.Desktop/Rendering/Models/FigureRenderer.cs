@@ -21,7 +21,7 @@ public sealed class FigureRenderer : IDisposable
     private const float OutlinePixels = 1.25f;
     private const float OutlineMin = 0.0025f, OutlineMax = 0.009f;
     // the mesh by height on screen: full, light, tiny; and the ink line only on figures big enough to want one
-    private const float NearPixels = 170f, TinyPixels = 75f, OutlineFromPixels = 95f;
+    private const float NearPixels = 240f, TinyPixels = 110f, OutlineFromPixels = 110f;
 
     private readonly CharacterShader _shader;
     private Material _material;
@@ -198,8 +198,8 @@ public sealed class FigureRenderer : IDisposable
             Bind(fig);
             float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
             _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));
-            // the silhouette is the same on the light mesh as on the full one
-            Raylib.DrawMesh(fig.Gpu.Far, _material, GpuMesh.ForRaylib(fig.World));
+            // a line a pixel or two wide follows the lightest mesh's silhouette as well as the full one's
+            Raylib.DrawMesh(fig.Gpu.Tiny, _material, GpuMesh.ForRaylib(fig.World));
         }
         Rlgl.SetCullFace(1);
         _shader.SetOutline(0f);
