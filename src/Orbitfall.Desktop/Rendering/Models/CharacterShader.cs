@@ -139,14 +139,14 @@ public sealed class CharacterShader : IDisposable
             vec3 hair = pal(2);
             float cover;
             float side = p.x < 0.0 ? -1.0 : 1.0;
-            vec2 e = vec2((p.x - side * 0.38) / 0.215 * side, (p.y - 0.46) / 0.205);
+            vec2 e = vec2((p.x - side * 0.39) / 0.25 * side, (p.y - 0.45) / 0.24);
             vec4 ey = eye(e, side < 0.0 ? pal(10) : pal(11), side, cover);
             if (cover > 0.5) { glowing = ey.w; return vec4(ey.rgb, 1.0); }
             // brows: thin arcs in the hair's colour, slanted down to the nose when fierce
             float by = 0.715 + 0.04 * (1.0 - e.x * e.x) * 0.0;
             float bx = e.x;
             float slant = expression == 1 ? -0.09 * bx : 0.0;
-            float browY = 0.735 + slant - 0.018 * bx * bx;
+            float browY = 0.765 + slant - 0.02 * bx * bx;
             if (abs(bx) < 0.85 && abs(p.y - browY) < 0.022) return vec4(hair * 0.6, 1.0);
             // mouth
             vec3 mouthInk = toLinear(vec3(0.35, 0.10, 0.12));
@@ -214,7 +214,8 @@ public sealed class CharacterShader : IDisposable
             // the shadow side keeps its colour, cooled: anime shadows are a second paint, not black
             vec3 shadowTint = (r == 0 || r == 1 || r == 9) ? vec3(0.62, 0.46, 0.50) : vec3(0.34, 0.32, 0.44);
             vec3 shadowTone = base * (shadowTint + hemi * 3.0);
-            vec3 litTone = base * sunColor * (0.80 + 0.20 * soft);
+            // the sun is strong enough to burn pale skin white; the figures take it softened
+            vec3 litTone = base * sunColor * (0.66 + 0.14 * soft);
             vec3 c = mix(shadowTone, litTone, lit);
             vec3 h = normalize(l + v);
             float nh = max(dot(n, h), 0.0);

@@ -29,6 +29,10 @@ public sealed class Figure
     public bool ShowBody;
     public bool ShowPod;
     public bool HideHeldWeapon;
+    /// <summary>Where a thrown weapon flies, as the joint matrix that carries the hand's weapon there (world space).</summary>
+    public Matrix4x4 FlyingWeapon;
+    public bool Dizzy;
+    public Vector3 HeadTop;
     public bool OnScreen;
     public Vector3 PodCentre;
     public Rgba PodTint;

@@ -21,7 +21,7 @@ public sealed class FigureRenderer : IDisposable
     private const float OutlinePixels = 1.25f;
     private const float OutlineMin = 0.0025f, OutlineMax = 0.009f;
     // the mesh by height on screen: full, light, tiny; and the ink line only on figures big enough to want one
-    private const float NearPixels = 170f, TinyPixels = 75f, OutlineFromPixels = 95f;
+    private const float NearPixels = 240f, TinyPixels = 110f, OutlineFromPixels = 110f;
 
     private readonly CharacterShader _shader;
     private Material _material;
@@ -30,6 +30,7 @@ public sealed class FigureRenderer : IDisposable
     private readonly Dictionary<UnitPlayer, Figure> _figures = new();
     private readonly List<Figure> _drawn = new();
     private readonly Matrix4x4[] _podJoints = new Matrix4x4[Joints.Count];
+    private readonly Matrix4x4[] _flying = new Matrix4x4[Joints.Count];
     private double _now;
 
     public FigureRenderer(CharacterShader shader)
@@ -103,7 +104,14 @@ public sealed class FigureRenderer : IDisposable
             var weapons = unit._MeeleeWeapons;
             var main = weapons.Length > 0 ? weapons[0] : null;
             fig.HideHeldWeapon = main != null && main._IsFlying;
-            if (main != null) GrowWeapon(fig, main.Object.LocalScale);
+            if (main != null && fig.HideHeldWeapon) Throw(fig, main.Object);
+            else if (main != null) GrowWeapon(fig, main.Object.LocalScale);
+            fig.Dizzy = pose.Face == Expression.Dizzy;
+            if (fig.Dizzy)
+            {
+                var body = fig.Solver.Body;
+                fig.HeadTop = Vector3.Transform(Vector3.Transform(new Vector3(0, body.HeadY + body.HeadRadius * 1.35f, 0), fig.Skin[(int)Joint.Head]), fig.World);
+            }
             for (int j = 0; j < Joints.Count; j++) fig.GlSkin[j] = Matrix4x4.Transpose(fig.Skin[j]);
             fig.Paint(unit);
             // a hit lands with a flash, bright for a moment and gone
@@ -120,6 +128,16 @@ public sealed class FigureRenderer : IDisposable
         if (MathF.Abs(scale.X - 1f) < 1e-3f && MathF.Abs(scale.Y - 1f) < 1e-3f && MathF.Abs(scale.Z - 1f) < 1e-3f) return;
         var pv = fig.Solver.Body.Pivots[(int)Joint.WeaponR];
         fig.Skin[(int)Joint.WeaponR] = Matrix4x4.CreateTranslation(-pv) * Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(pv) * fig.Skin[(int)Joint.WeaponR];
+    }
+
+    // the weapon out of the hand is drawn where its hit volume flies, point first, at the unit's size
+    private static void Throw(Figure fig, SceneObject weapon)
+    {
+        var pv = fig.Solver.Body.Pivots[(int)Joint.WeaponR];
+        float scale = fig.Height / MathF.Max(1e-4f, fig.Gpu.Data.Body.TotalHeight);
+        var s = weapon.LocalScale;
+        fig.FlyingWeapon = Matrix4x4.CreateTranslation(-pv) * Matrix4x4.CreateScale(scale * MathF.Max(s.X, MathF.Max(s.Y, s.Z)))
+            * Matrix4x4.CreateFromQuaternion(PoseSolver.FromTo(Vector3.UnitY, weapon.Forward)) * Matrix4x4.CreateTranslation(weapon.Position);
     }
 
     private void TrackSweep(Figure fig, Pose pose)
@@ -180,12 +198,24 @@ public sealed class FigureRenderer : IDisposable
             Bind(fig);
             float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
             _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));
-            // the silhouette is the same on the light mesh as on the full one
-            Raylib.DrawMesh(fig.Gpu.Far, _material, GpuMesh.ForRaylib(fig.World));
+            // a line a pixel or two wide follows the lightest mesh's silhouette as well as the full one's
+            Raylib.DrawMesh(fig.Gpu.Tiny, _material, GpuMesh.ForRaylib(fig.World));
         }
         Rlgl.SetCullFace(1);
         _shader.SetOutline(0f);
         _shader.SetHidden(-1);
+        foreach (var fig in _drawn)
+        {
+            if (!fig.ShowBody || !fig.HideHeldWeapon) continue;
+            for (int j = 0; j < Joints.Count; j++) _flying[j] = Matrix4x4.Identity;
+            _flying[(int)Joint.WeaponR] = Matrix4x4.Transpose(fig.FlyingWeapon);
+            _shader.SetJoints(_flying);
+            _shader.SetPalette(fig.Palette);
+            _shader.SetFigure(GlSpace.Point(fig.Up), Expression.Calm, 1f, Vector4.Zero);
+            _shader.SetOnly((int)Joint.WeaponR);
+            Raylib.DrawMesh(fig.Gpu.Near, _material, GpuMesh.ForRaylib(Matrix4x4.Identity));
+            _shader.SetOnly(-1);
+        }
         foreach (var fig in _drawn)
             if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _podJoints, _now);
     }
@@ -206,6 +236,7 @@ public sealed class FigureRenderer : IDisposable
         {
             if (fig.ShowPod) _pod.DrawTrail(fig, cam, _now);
             if (fig.ShowBody && fig.SweepCount > 1) Trails.Sweep(fig);
+            if (fig.ShowBody && fig.Dizzy) Trails.Stars(fig.HeadTop, fig.Height, cam, _now);
         }
     }
 

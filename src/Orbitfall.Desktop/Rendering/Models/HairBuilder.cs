@@ -140,7 +140,7 @@ public static class HairBuilder
             };
             for (int k = 0; k < path.Length; k++) path[k] += c + new Vector3(0, r * 0.04f, 0);
             var outward = Vector3.Normalize(path[2] - c);
-            pen.Tube(path, new[] { r * 0.17f, r * 0.19f, r * 0.15f, r * 0.012f }, 6, 0.32f, outward);
+            pen.Tube(path, new[] { r * 0.17f, r * 0.19f, r * 0.15f, r * 0.012f }, 6, 0.32f, outward, caps: false);
         }
     }
 
@@ -156,22 +156,25 @@ public static class HairBuilder
                 c + new Vector3(s * r * 0.9f, -r * 0.55f * length, r * 0.28f),
                 c + new Vector3(s * r * 0.8f, -r * 1.0f * length, r * 0.3f),
             };
-            pen.Tube(path, new[] { r * 0.16f, r * 0.17f, r * 0.13f, r * 0.01f }, 6, 0.45f, new Vector3(s, 0, 0));
+            pen.Tube(path, new[] { r * 0.16f, r * 0.17f, r * 0.13f, r * 0.01f }, 6, 0.45f, new Vector3(s, 0, 0), caps: false);
         }
     }
 
     private static void Spikes(ModelPen pen, Vector3 c, float r, (float Theta, float Phi, float Length)[] spikes)
     {
         pen.On(Joint.Head, Roles.Hair);
-        foreach (var (theta, phi, length) in spikes)
+        // far away only every other spike is worth its triangles
+        int step = pen.Mesh.Minimal ? 2 : 1;
+        for (int i = 0; i < spikes.Length; i += step)
         {
+            var (theta, phi, length) = spikes[i];
             var d = Shapes.SphereDir(Deg(theta), Deg(phi));
             // spikes sweep back and up a little, as if the wind had combed them
             var sweep = Vector3.Normalize(d + new Vector3(0, 0.25f, -0.35f));
             var root = c + d * r * 0.9f;
             var mid = root + sweep * r * length * 0.55f + new Vector3(0, r * 0.05f, 0);
             var tip = root + sweep * r * length * 1.1f + new Vector3(0, -r * 0.05f, -r * 0.05f);
-            pen.Tube(new[] { root, mid, tip }, new[] { r * 0.26f, r * 0.16f, r * 0.005f }, 6, 0.7f);
+            pen.Tube(new[] { root, mid, tip }, new[] { r * 0.26f, r * 0.16f, r * 0.005f }, 6, 0.7f, caps: false);
         }
     }
 

@@ -41,8 +41,8 @@ public sealed class ModelPen
         Shapes.Tube(Mesh, path, radii, segments);
     }
 
-    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int segments = 8, float squash = 1f, Vector3? side = null)
-        => Shapes.Tube(Mesh, path, radii, segments, squash, side);
+    public void Tube(IReadOnlyList<Vector3> path, IReadOnlyList<float> radii, int segments = 8, float squash = 1f, Vector3? side = null, bool caps = true)
+        => Shapes.Tube(Mesh, path, radii, segments, squash, side, caps);
 
     /// <summary>A surface of revolution about a vertical axis through <paramref name="at"/>.</summary>
     public void Lathe(Vector3 at, IReadOnlyList<Vector2> profile, int segments, Vector2? oval = null, float phi0 = 0f, float phi1 = MathF.Tau,
@@ -63,6 +63,8 @@ public sealed class ModelPen
     {
         On(joint, outer);
         Lathe(at, profile, segments, oval, phi0, phi1, jitter);
+        // a figure too small to see inside its skirt goes without the lining
+        if (Mesh.Minimal) return;
         // the lining: the profile walked backwards (so its outward side is the inside) and drawn a little smaller
         var back = new Vector2[profile.Count];
         for (int i = 0; i < profile.Count; i++)

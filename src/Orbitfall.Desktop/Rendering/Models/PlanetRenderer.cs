@@ -50,7 +50,7 @@ public sealed class PlanetRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _charMaterial = Raylib.LoadMaterialDefault();
         _charMaterial.Shader = chars.Shader;
-        _fine = GpuMesh.Upload(SphereMesh(128, 64));
+        _fine = GpuMesh.Upload(SphereMesh(96, 48));
         _coarse = GpuMesh.Upload(SphereMesh(48, 24));
         // the rings in the equator's plane, from 1.35 to 2.3 radii out
         var ring = new MeshData();
@@ -185,8 +185,10 @@ public sealed class PlanetRenderer : IDisposable
             var gpu = GpuFor(p.Look);
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
             bool fine = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f) > CoarsePixels;
-            _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p));
-            Bind(gpu.Surface);
+            // the clouds run a little ahead of the ground
+            float drift = (float)(_now * 0.004 % 1.0);
+            _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
+            Bind(gpu.Surface, gpu.Clouds);
             Raylib.DrawMesh(fine ? _fine : _coarse, _material, GpuMesh.ForRaylib(p.World));
         }
         Unbind();
@@ -225,15 +227,6 @@ public sealed class PlanetRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var p in _planets)
         {
-            var gpu = GpuFor(p.Look);
-            if (gpu.Clouds is { } clouds)
-            {
-                // the clouds run a little ahead of the ground
-                float drift = (float)(_now * 0.004 % 1.0);
-                _shader.SetPlanet(PlanetShader.ModeClouds, p.Look, Nearness(cam, p), drift);
-                Bind(clouds);
-                Raylib.DrawMesh(_coarse, _material, GpuMesh.ForRaylib(Matrix4x4.CreateScale(1.015f) * p.World));
-            }
             if (p.Look.Rings)
             {
                 _shader.SetPlanet(PlanetShader.ModeRings, p.Look, 0f);
@@ -314,9 +307,16 @@ public sealed class PlanetRenderer : IDisposable
         return g;
     }
 
-    private unsafe void Bind(Texture2D t) => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+    private static Texture2D Blank => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    private unsafe void Unbind() => _material.Maps[(int)MaterialMapIndex.Albedo].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    // raylib binds the second map to the shader's texture1
+    private unsafe void Bind(Texture2D t, Texture2D? second = null)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        _material.Maps[(int)MaterialMapIndex.Metalness].Texture = second ?? Blank;
+    }
+
+    private unsafe void Unbind() => Bind(Blank);
 
     private static unsafe Texture2D Upload(byte[] rgba, int w, int h, bool mipmaps)
     {

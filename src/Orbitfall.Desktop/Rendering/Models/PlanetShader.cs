@@ -42,6 +42,8 @@ public sealed class PlanetShader : IDisposable
         in vec3 localPos;
         in vec2 uv;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float clouds;
         uniform vec4 colDiffuse;
         uniform int mode;
         uniform vec3 lightPos;
@@ -54,6 +56,7 @@ public sealed class PlanetShader : IDisposable
         uniform float detail;
         uniform float drift;
         uniform float nearness;
+        uniform float detailRange;
         uniform float time;
         out vec4 finalColor;
 
@@ -112,8 +115,14 @@ public sealed class PlanetShader : IDisposable
             vec4 t = texture(texture0, uv);
             vec3 base = toLinear(t.rgb);
             vec3 d = normalize(localPos);
-            float fine = noise(d * 160.0) * 0.6 + noise(d * 520.0) * 0.4;
-            base *= 1.0 + detail * (fine - 0.5) * 2.0;
+            // the fine grain only where the eye is close enough to see it: far ground costs nothing extra
+            float near = detail * (1.0 - smoothstep(0.35, 1.1, length(viewPos - fragPos) / detailRange));
+            if (near > 0.002)
+            {
+                float fine = noise(d * 160.0);
+                if (near > 0.3 * detail) fine = fine * 0.6 + noise(d * 520.0) * 0.4;
+                base *= 1.0 + near * (fine - 0.5) * 2.0;
+            }
             vec3 h = normalize(l + v);
             float spec = t.a * pow(max(dot(n, h), 0.0), 60.0) * 0.6 * step(0.0, dot(n, l));
             vec3 c = base * (amb + sunColor * diff) + sunColor * spec;
@@ -123,6 +132,13 @@ public sealed class PlanetShader : IDisposable
             c += toLinear(atmosphere.rgb) * atmosphere.a * rim * (0.08 + 0.92 * day);
             // haze over the whole day side, thicker where the light grazes
             c = mix(c, toLinear(atmosphere.rgb) * (0.4 * day + 0.02), atmosphere.a * 0.12 * (1.0 - max(dot(n, v), 0.0)) * (1.0 - 0.7 * nearness));
+            if (clouds > 0.0)
+            {
+                // the cloud layer painted over the ground in the same pass, drifting with the winds
+                vec4 cl = texture(texture1, uv + vec2(drift, 0.0));
+                vec3 cloudLit = toLinear(cl.rgb) * (amb * 2.0 + sunColor * diff);
+                c = mix(c, cloudLit, cl.a * clouds * (1.0 - nearness));
+            }
             if (lava > 0.0)
             {
                 float hot = clamp((t.r - t.g * 1.6 - 0.12) * 3.0, 0.0, 1.0);
@@ -136,7 +152,7 @@ public sealed class PlanetShader : IDisposable
 
     public Shader Shader { get; }
     public bool Ok { get; }
-    private readonly int _nearness;
+    private readonly int _nearness, _clouds, _detailRange;
     private readonly int _mode, _lightPos, _lightPoint, _sun, _sky, _view, _atmo, _lava, _detail, _drift, _time;
 
     public PlanetShader()
@@ -156,6 +172,8 @@ public sealed class PlanetShader : IDisposable
         _drift = Raylib.GetShaderLocation(Shader, "drift");
         _time = Raylib.GetShaderLocation(Shader, "time");
         _nearness = Raylib.GetShaderLocation(Shader, "nearness");
+        _clouds = Raylib.GetShaderLocation(Shader, "clouds");
+        _detailRange = Raylib.GetShaderLocation(Shader, "detailRange");
     }
 
     public void SetFrame(in SceneLight light, Vector3 eyeGl, float time)
@@ -169,8 +187,11 @@ public sealed class PlanetShader : IDisposable
     }
 
     /// <param name="nearness">0 seen from space, 1 seen standing on it.</param>
-    public void SetPlanet(int mode, PlanetLook look, float nearness, float drift = 0f)
+    /// <param name="radius">The planet's radius: its grain shows within about a radius of the eye.</param>
+    public void SetPlanet(int mode, PlanetLook look, float nearness, float drift = 0f, float clouds = 0f, float radius = 1f)
     {
+        Raylib.SetShaderValue(Shader, _detailRange, MathF.Max(radius, 1e-3f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _clouds, clouds, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _nearness, nearness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _mode, mode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _atmo, new Vector4(look.Atmosphere, look.AtmosphereStrength), ShaderUniformDataType.Vec4);

@@ -61,6 +61,36 @@ public static class Trails
         Rlgl.End();
     }
 
+    /// <summary>Little stars going round over a stunned unit's head.</summary>
+    public static void Stars(Vector3 over, float height, CameraPose cam, double now)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(cam.Up, cam.Target - cam.Eye));
+        var up = Vector3.Normalize(Vector3.Cross(cam.Target - cam.Eye, right));
+        float ring = height * 0.16f, size = height * 0.045f;
+        var colour = new Vector3(1f, 0.92f, 0.45f);
+        Rlgl.Begin(Triangles);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = (float)(now * 4.0) + i * MathF.Tau / 3f;
+            // a flat ring seen from a little above: sideways on screen, squashed in depth
+            var c = over + right * (MathF.Cos(a) * ring) + up * (MathF.Sin(a) * ring * 0.3f);
+            for (int k = 0; k < 4; k++)
+            {
+                float b = k * MathF.PI / 2f + (float)now * 3f;
+                var tip = c + (right * MathF.Cos(b) + up * MathF.Sin(b)) * size;
+                var l = c + (right * MathF.Cos(b + 0.6f) + up * MathF.Sin(b + 0.6f)) * size * 0.3f;
+                var r = c + (right * MathF.Cos(b - 0.6f) + up * MathF.Sin(b - 0.6f)) * size * 0.3f;
+                Vertex(c, colour, 1f);
+                Vertex(l, colour, 0.9f);
+                Vertex(tip, colour, 0.9f);
+                Vertex(c, colour, 1f);
+                Vertex(tip, colour, 0.9f);
+                Vertex(r, colour, 0.9f);
+            }
+        }
+        Rlgl.End();
+    }
+
     private static Vector3 Side(Vector3 p, Vector3 along, Vector3 eye)
     {
         var s = Vector3.Cross(along, eye - p);
@@ -84,7 +114,7 @@ public static class Trails
     private static void Vertex(Vector3 world, Vector3 colour, float alpha)
     {
         var p = GlSpace.Point(world);
-        Rlgl.Color4ub(B(colour.X * alpha), B(colour.Y * alpha), B(colour.Z * alpha), B(alpha));
+        Rlgl.Color4ub(B(colour.X), B(colour.Y), B(colour.Z), B(alpha));
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 

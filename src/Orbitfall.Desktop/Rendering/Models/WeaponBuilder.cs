@@ -69,10 +69,15 @@ public static class WeaponBuilder
                 Straight(pen, joint, 0.075f, 0.58f, 0.04f, 0.009f, true, wide: true);
                 break;
             case WeaponKind.FlyingGreatSword:
+                // a broad blade with wings for a guard and a gem that glows while it flies
                 pen.On(joint, Roles.Grip).Limb(new Vector3(0, -0.11f, 0), new Vector3(0, 0.05f, 0), 0.012f, 0.012f, 6, 1);
-                pen.On(joint, Roles.Trim).With(Matrix4x4.CreateRotationX(Deg(90f)) * Matrix4x4.CreateTranslation(0, 0.07f, 0), () => Shapes.Torus(pen.Mesh, 0.035f, 0.009f, 14, 5));
-                pen.On(joint, Roles.Glow).Ball(new Vector3(0, 0.07f, 0), 0.016f, 8, 5);
-                Straight(pen, joint, 0.1f, 0.56f, 0.048f, 0.01f, true, wide: true);
+                pen.On(joint, Roles.Metal, 0.75f).Ball(new Vector3(0, -0.12f, 0), 0.016f, 6, 4);
+                pen.On(joint, Roles.Trim);
+                for (int s = -1; s <= 1; s += 2)
+                    Shapes.Blade(pen.Mesh, new[] { new Vector3(0, 0.055f, 0), new Vector3(s * 0.05f, 0.07f, 0), new Vector3(s * 0.085f, 0.1f, 0) },
+                        new[] { 0.018f, 0.012f, 0f }, new[] { 0.01f, 0.008f, 0.004f }, Vector3.UnitY);
+                pen.On(joint, Roles.Glow).Ball(new Vector3(0, 0.065f, 0), 0.017f, 8, 5);
+                Straight(pen, joint, 0.075f, 0.6f, 0.042f, 0.009f, true);
                 break;
             case WeaponKind.GiantScythe:
                 pen.On(joint, Roles.Grip).Limb(new Vector3(0, -0.3f, 0), new Vector3(0, 0.58f, 0), 0.011f, 0.012f, 6, 3);

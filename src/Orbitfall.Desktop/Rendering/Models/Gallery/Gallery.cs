@@ -38,6 +38,11 @@ public static class Gallery
 
     public static void Register(SceneRegistry scenes, string view)
     {
+        if (view == "battle")
+        {
+            BattleView.Register(scenes);
+            return;
+        }
         scenes.Register(0, rt => Build(rt, view));
         scenes.Register(1, rt => Build(rt, view));
     }
@@ -56,7 +61,7 @@ public static class Gallery
                 break;
             case "poses":
                 PoseGrid(rt, director);
-                Aim(cam, vc, new Vector3(0, 3.6f, 13.5f), new Vector3(0, 2.3f, 0), 40f);
+                Aim(cam, vc, new Vector3(0, 2.6f, 10.5f), new Vector3(0, 2.3f, 0), 42f);
                 break;
             case "crowd":
                 Crowd(rt, director);
@@ -152,23 +157,35 @@ public static class Gallery
         {
             var u = MakeUnit(rt, root, who[i], new Vector3((2 - i) * 0.62f, 0, 0), NameOf(who[i]));
             director.Play(u, i % 2 == 0 ? 1 : 0, 0f, 0f);
+            if (who[i] == CharacterType.Ami) director.Fly(u, rt.Build(() => rt.CreateObject("Weapon_R", u.Object).AddComponent<MeeleeWeapon>()), new Vector3(0, 1.25f, 0.2f));
         }
     }
+
+    // the numbers the game sets, in two rows per character, for a blade and a staff
+    private static readonly CharacterType[] PoseCast = { CharacterType.Ken, CharacterType.Tsuyu };
+    private static readonly int[][] PoseRows =
+    {
+        new[] { 0, 1, 3, 4, 40, 5, 9, 128 },
+        new[] { 505, 509, 709, 13, 14, 15, 16, 80 },
+    };
 
     private static void PoseGrid(Runtime rt, GalleryDirector director)
     {
         var root = rt.CreateObject("Poses");
-        var who = new[] { CharacterType.Ken, CharacterType.Faye, CharacterType.Reiji, CharacterType.Tsuyu, CharacterType.Zombie_Man };
-        var numbers = new[] { 0, 1, 3, 4, 40, 5, 9, 128, 505, 509, 709, 13, 14, 15, 16, 80 };
-        for (int r = 0; r < who.Length; r++)
-            for (int c = 0; c < numbers.Length; c++)
+        int row = 0;
+        foreach (var who in PoseCast)
+            foreach (var numbers in PoseRows)
             {
-                var pos = new Vector3((c - (numbers.Length - 1) * 0.5f) * 0.78f, (who.Length - 1 - r) * 1.15f, 0);
-                var u = MakeUnit(rt, root, who[r], pos, r == 0 ? numbers[c].ToString() : null, true);
-                var clip = PoseLibrary.For(numbers[c], WeaponBuilder.InfoFor(CharacterLooks.For(who[r]).Weapon).Style);
-                director.Play(u, numbers[c], clip.End == ClipEnd.Once ? clip.Duration + 0.6f : 0f, 0f);
-                // one in every row shows the zombie look laid over its own
-                if (c == 2) ZombieLook(u);
+                for (int c = 0; c < numbers.Length; c++)
+                {
+                    var pos = new Vector3(-(c - (numbers.Length - 1) * 0.5f) * 1.05f, (3 - row) * 1.25f, 0);
+                    var u = MakeUnit(rt, root, who, pos, numbers[c].ToString(), true);
+                    var clip = PoseLibrary.For(numbers[c], WeaponBuilder.InfoFor(CharacterLooks.For(who).Weapon).Style);
+                    director.Play(u, numbers[c], clip.End == ClipEnd.Once ? clip.Duration + 0.6f : 0f, 0f);
+                    // one in every row shows the zombie look laid over its own
+                    if (c == 2) director.Later(() => ZombieLook(u));
+                }
+                row++;
             }
     }
 
@@ -311,7 +328,7 @@ public static class Gallery
         at.AddComponent<SkinSlot>().sharedMaterials = materials;
     }
 
-    /// <summary>Lays the zombie materials over a unit's slots, the way the common zombie look does.</summary>
+    /// <summary>Lays the zombie materials over a unit's slots, the way the common zombie look does (once the unit has found its slots).</summary>
     private static void ZombieLook(UnitPlayer u)
     {
         if (UnitPlayer.IsZombieCharacter(u._CharacterType)) return;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Orbitfall.Engine;
+using Orbitfall.Game;
 
 namespace Orbitfall.Desktop.Models;
 
@@ -13,6 +15,30 @@ public sealed class GalleryDirector : Component
 
     private readonly List<Act> _acts = new();
     private readonly List<Turn> _turns = new();
+    private readonly List<Action> _later = new();
+    private readonly record struct Flight(MeeleeWeapon Weapon, Vector3 Centre);
+    private readonly List<Flight> _flights = new();
+
+    /// <summary>Throws a unit's sword: it leaves the hand and circles over <paramref name="centre"/>.</summary>
+    public void Fly(Engine.Component unit, MeeleeWeapon weapon, Vector3 centre)
+    {
+        Later(() =>
+        {
+            if (unit is UnitPlayer u) u._MeeleeWeapons = new[] { weapon };
+            weapon._IsFlying = true;
+            weapon.Object.SetParent(null, true);
+            _flights.Add(new Flight(weapon, unit.Object.Position + centre));
+        });
+    }
+
+    /// <summary>Runs once the scene has woken, before its first frame.</summary>
+    public void Later(Action a) => _later.Add(a);
+
+    protected override void Start()
+    {
+        foreach (var a in _later) a();
+        _later.Clear();
+    }
 
     public void Play(Engine.Component unit, int number, float every, float offset)
     {
@@ -31,6 +57,14 @@ public sealed class GalleryDirector : Component
             float t = now + a.Offset;
             float phase = t - MathF.Floor(t / a.Every) * a.Every;
             a.Animator.SetInteger("animation", phase < 0.1f ? a.Number : 0);
+        }
+        foreach (var f in _flights)
+        {
+            float a = now * 1.6f;
+            var at = f.Centre + new Vector3(MathF.Cos(a) * 0.45f, 0.08f * MathF.Sin(a * 2f), MathF.Sin(a) * 0.3f);
+            var ahead = f.Centre + new Vector3(MathF.Cos(a + 0.3f) * 0.45f, 0.08f * MathF.Sin(a * 2f + 0.6f), MathF.Sin(a + 0.3f) * 0.3f);
+            f.Weapon.Object.LocalPosition = at;
+            f.Weapon.Object.LocalRotation = MathEx.LookRotation(System.Numerics.Vector3.Normalize(ahead - at), System.Numerics.Vector3.UnitY);
         }
         foreach (var s in _turns)
             if (s.DegreesPerSecond != 0f) s.Object.Rotate(System.Numerics.Vector3.UnitZ, s.DegreesPerSecond * Time.Delta, Space.Self);
