@@ -61,7 +61,8 @@ public sealed class Starfield
             if (p.X < -4 || p.Y < -4 || p.X > width + 4 || p.Y > height + 4) continue;
             float size = star.Size * s;
             if (size <= 1.01f) Raylib.DrawPixelV(p, star.Colour);
-            else Raylib.DrawCircleV(p, size * 0.5f, star.Colour);
+            // a star two pixels wide reads as round; a square is two triangles where a disc is thirty-six
+            else Raylib.DrawRectangleV(p - new Vector2(size * 0.5f), new Vector2(size), star.Colour);
         }
         if (GlSpace.DirectionToScreen(towardsSun, viewProjection, width, height) is { } sun)
         {
