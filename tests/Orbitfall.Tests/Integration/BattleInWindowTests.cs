@@ -99,4 +99,26 @@ public sealed class BattleInWindowTests : IDisposable
         input.Release(InputActions.Attack);
         Assert.True(ctl._BTN1.PressedAt > 0);
     }
+
+    [Fact]
+    public void EnemyPlatesShowTheirSideAndTheirHealth()
+    {
+        var input = new ScriptedInput();
+        var options = LaunchCommand.Parse("--mode Stage --character Ken".Split(' ')).Options!;
+        using var run = GameSetup.Create(options, 7, input);
+        var rt = run.Runtime;
+        Frames(rt, input, 600);
+
+        var gm = rt.FindComponent<GameManager>()!;
+        var zombie = gm._CurrPlayerList.FirstOrDefault(u => u._CurrTeamType == TeamType.Zombie && !u._IsDeath);
+        Assert.NotNull(zombie);
+        var plate = zombie!._UIUnitPlayerInfo!;
+        var fill = plate._HPBar!.GetComponent<UiImage>()!;
+        Assert.Equal(UIUnitPlayerInfo.EnemyRed, fill.Color);
+        Assert.Equal(UIUnitPlayerInfo.EnemyRed, plate._NameText!.Color);
+
+        zombie._CurrHP = zombie._MaxHP / 2;
+        Frames(rt, input, 1);
+        Assert.Equal(0.5f, fill.Fill, 1);
+    }
 }
