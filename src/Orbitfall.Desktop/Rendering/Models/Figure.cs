@@ -117,7 +117,7 @@ public sealed class Figure
         {
             Set(Roles.Face, faceA[0].Color);
             // the cheeks follow the face, whatever it turns into
-            Set(Roles.Blush, LookMaterials.ColourOf(l with { Skin = faceA[0].Color }, SurfaceRole.Blush));
+            Set(Roles.Blush, LookMaterials.Blush(faceA[0].Color));
         }
         if (eyes is { Length: > 0 })
         {

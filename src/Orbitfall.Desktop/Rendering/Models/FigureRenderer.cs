@@ -29,7 +29,6 @@ public sealed class FigureRenderer : IDisposable
     private readonly PodModel _pod;
     private readonly Dictionary<UnitPlayer, Figure> _figures = new();
     private readonly List<Figure> _drawn = new();
-    private readonly Matrix4x4[] _podJoints = new Matrix4x4[Joints.Count];
     private readonly Matrix4x4[] _flying = new Matrix4x4[Joints.Count];
     private double _now;
 
@@ -39,7 +38,6 @@ public sealed class FigureRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
         _pod = new PodModel();
-        for (int i = 0; i < _podJoints.Length; i++) _podJoints[i] = Matrix4x4.Identity;
     }
 
     public IReadOnlyList<Figure> Drawn => _drawn;
@@ -217,7 +215,7 @@ public sealed class FigureRenderer : IDisposable
             _shader.SetOnly(-1);
         }
         foreach (var fig in _drawn)
-            if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _podJoints, _now);
+            if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _now);
     }
 
     private void Bind(Figure fig)

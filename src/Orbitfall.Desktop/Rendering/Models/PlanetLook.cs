@@ -19,7 +19,12 @@ public sealed record PlanetLook(
 {
     private static Vector3 C(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f);
 
-    public static PlanetLook For(PlanetType t) => t switch
+    private static readonly Dictionary<PlanetType, PlanetLook> Made = Enum.GetValues<PlanetType>().ToDictionary(t => t, Make);
+
+    /// <summary>The look of a planet, made once per kind.</summary>
+    public static PlanetLook For(PlanetType t) => Made.TryGetValue(t, out var l) ? l : Make(t);
+
+    private static PlanetLook Make(PlanetType t) => t switch
     {
         PlanetType.Sun => new(t, C(255, 170, 60), 1f, Emissive: true, Detail: 0f),
         PlanetType.Mercury => new(t, C(160, 150, 140), 0.05f, Detail: 0.16f, RockColour: C(120, 116, 112)),

@@ -121,9 +121,11 @@ public sealed class PlanetRenderer : IDisposable
         var o = gate.Object;
         float r = 1f;
         var centre = o.Position;
-        foreach (var c in o.Components)
+        // by index: walking the list through its interface would allocate every frame
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is not Collider col || !col.Enabled) continue;
+            if (comps[i] is not Collider col || !col.Enabled) continue;
             centre = col.WorldCenter;
             var s = o.LossyScale;
             r = col switch
@@ -148,9 +150,10 @@ public sealed class PlanetRenderer : IDisposable
     {
         Vector3 centre = o.Position, half = Vector3.One * 0.5f;
         bool found = false;
-        foreach (var c in o.Components)
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
-            if (c is not Collider col || !col.Enabled) continue;
+            if (comps[i] is not Collider col || !col.Enabled) continue;
             var s = o.LossyScale;
             centre = col.WorldCenter;
             half = col switch

@@ -11,7 +11,7 @@ namespace Orbitfall.Desktop.Models;
 /// </summary>
 public sealed class PlanetShader : IDisposable
 {
-    public const int ModeSurface = 0, ModeSun = 1, ModeClouds = 2, ModeRings = 3;
+    public const int ModeSurface = 0, ModeSun = 1, ModeRings = 3;
 
     private const string VertexSource = """
         #version 330
@@ -95,14 +95,6 @@ public sealed class PlanetShader : IDisposable
             }
             float diff = clamp((dot(n, l) + 0.06) / 1.06, 0.0, 1.0);
             vec3 amb = skyAmbient * 1.6 + vec3(0.012, 0.012, 0.018);
-            if (mode == 2)
-            {
-                vec4 t = texture(texture0, uv + vec2(drift, 0.0));
-                vec3 c = toLinear(t.rgb * colDiffuse.rgb) * (amb * 2.0 + sunColor * diff);
-                c = c / (1.0 + 0.25 * c);
-                finalColor = vec4(toSrgb(c), t.a * colDiffuse.a * (0.35 + 0.65 * smoothstep(-0.3, 0.2, dot(n, l))) * (1.0 - nearness));
-                return;
-            }
             if (mode == 3)
             {
                 vec4 t = texture(texture0, vec2(uv.y, 0.5));

@@ -50,7 +50,7 @@ public sealed class PodModel : IDisposable
         return m;
     }
 
-    public void DrawBody(CharacterShader shader, Material material, Figure fig, Matrix4x4[] scratch, double now)
+    public void DrawBody(CharacterShader shader, Material material, Figure fig, double now)
     {
         var look = fig.Look;
         Set(Roles.Plate, new Vector4(0.9f, 0.92f, 0.95f, 1));

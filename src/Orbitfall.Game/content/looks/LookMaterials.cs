@@ -51,8 +51,8 @@ public static class LookMaterials
         _ => look.Skin,
     };
 
-    // cheeks a little pinker than the skin they sit on
-    private static Rgba Blush(Rgba skin) => new(MathF.Min(1f, skin.R * 1.02f + 0.04f), skin.G * 0.78f, skin.B * 0.8f);
+    /// <summary>Cheeks a little pinker than the skin they sit on.</summary>
+    public static Rgba Blush(Rgba skin) => new(MathF.Min(1f, skin.R * 1.02f + 0.04f), skin.G * 0.78f, skin.B * 0.8f);
 
     public static Material[] Body(CharacterLook look) => Make(look, BodyRoles(look.Character), "Body");
     public static Material[] FaceAMaterials(CharacterLook look) => Make(look, FaceA, "FaceA");

@@ -56,8 +56,8 @@ public static class Gallery
         switch (view)
         {
             case "planets":
-                PlanetRow(rt, director, Vector3.Zero, 1f, true);
-                Aim(cam, vc, new Vector3(0, 1.2f, 27f), new Vector3(0, 0.2f, 0), 44f);
+                PlanetBoard(rt, director);
+                Aim(cam, vc, new Vector3(0.2f, 0.6f, 22f), new Vector3(0.2f, 0f, 0), 42f);
                 break;
             case "poses":
                 PoseGrid(rt, director);
@@ -75,13 +75,14 @@ public static class Gallery
             case "characters":
                 Ground(rt, director);
                 CharacterRows(rt, director);
-                Aim(cam, vc, new Vector3(0, 2.2f, 8.6f), new Vector3(0, 0.45f, -0.6f), 38f);
+                // high enough that each row's feet clear the heads of the row in front
+                Aim(cam, vc, new Vector3(0, 5.1f, 7.9f), new Vector3(0, 0.45f, -2.45f), 27f);
                 break;
             default:
                 Ground(rt, director);
                 CharacterRows(rt, director);
-                PlanetRow(rt, director, new Vector3(0, 8.5f, -80f), 3.7f, false);
-                Aim(cam, vc, new Vector3(0, 1.8f, 9.2f), new Vector3(0, 1.35f, -0.6f), 46f);
+                PlanetRow(rt, director, new Vector3(0, 17f, -80f), 3.4f, false);
+                Aim(cam, vc, new Vector3(0, 4.3f, 7.6f), new Vector3(0, 2.2f, -2.45f), 50f);
                 break;
         }
     }
@@ -105,17 +106,16 @@ public static class Gallery
     private static void CharacterRows(Runtime rt, GalleryDirector director)
     {
         var root = rt.CreateObject("Lineup");
-        const int perRow = 9;
-        const float spacing = 0.92f;
+        const int perRow = 6;
+        const float spacing = 1.05f, rowDepth = 2.45f;
         for (int i = 0; i < Lineup.Length; i++)
         {
             int row = i / perRow, col = i % perRow;
-            // the back row stands between the front row's shoulders
-            float x = -(col - (perRow - 1) * 0.5f + (row == 1 ? 0.5f : 0f)) * spacing;
-            float z = row == 0 ? 0f : -1.5f;
-            var u = MakeUnit(rt, root, Lineup[i], new Vector3(x, 0, z), NameOf(Lineup[i]), row == 1);
+            // each row stands between the shoulders of the row in front
+            float x = -(col - (perRow - 1) * 0.5f + (row % 2 == 1 ? 0.5f : 0f)) * spacing;
+            var u = MakeUnit(rt, root, Lineup[i], new Vector3(x, 0, -row * rowDepth), NameOf(Lineup[i]));
             // a few in action, the rest ready to fight
-            int number = (i % 6) switch { 1 => 0, 3 => 14, _ => 1 };
+            int number = (i % 6) switch { 1 => 0, 4 => 14, _ => 1 };
             director.Play(u, number, number == 14 ? 1.6f : 0f, i * 0.17f);
         }
     }
@@ -189,32 +189,57 @@ public static class Gallery
             }
     }
 
+    private static float ShowRadius(PlanetType t) => t switch
+    {
+        PlanetType.Sun => 2.3f,
+        PlanetType.Jupiter => 1.45f,
+        PlanetType.Saturn => 1.2f,
+        PlanetType.Uranos or PlanetType.Neptune => 0.95f,
+        PlanetType.Earth or PlanetType.Venus or PlanetType.VenusHell or PlanetType.Earth_Arena => 0.9f,
+        PlanetType.Mars => 0.72f,
+        _ => 0.6f,
+    };
+
+    // one row: the sun first, the rest after it in the order of the list
     private static void PlanetRow(Runtime rt, GalleryDirector director, Vector3 at, float scale, bool labels)
     {
         var root = rt.CreateObject("PlanetRow");
         root.LocalPosition = at;
         root.LocalScale = new Vector3(scale);
-        float x = 14.2f;
+        float x = 15.6f;
+        int i = 0;
         foreach (var t in Planets)
         {
-            float r = t switch
-            {
-                PlanetType.Sun => 2.3f,
-                PlanetType.Jupiter => 1.45f,
-                PlanetType.Saturn => 1.2f,
-                PlanetType.Uranos or PlanetType.Neptune => 0.95f,
-                PlanetType.Earth or PlanetType.Venus or PlanetType.VenusHell or PlanetType.Earth_Arena => 0.9f,
-                PlanetType.Mars => 0.72f,
-                _ => 0.6f,
-            };
+            float r = ShowRadius(t);
             float gap = t == PlanetType.Saturn ? 2.2f * r : r;
             x -= gap;
-            var p = MakePlanet(rt, root, t, new Vector3(x, 0, 0), r);
-            p.LocalRotation = MathEx.Euler(62f, 18f, 0f);
-            director.Spin(p, t == PlanetType.Sun ? 3f : 12f);
-            if (labels) Label(rt, p, t.ToString(), Vector3.Zero, new Vector2(0, r * 40f + 26f), 17f);
-            x -= gap + 0.42f;
+            Show(rt, director, root, t, new Vector3(x, 0, 0), r, labels ? 17f : 0f, i++ % 2 == 1 ? 18f : 0f);
+            x -= gap + 0.3f;
         }
+    }
+
+    // the sun on the left and the worlds in two rows beside it, large enough to see their faces
+    private static void PlanetBoard(Runtime rt, GalleryDirector director)
+    {
+        var root = rt.CreateObject("PlanetBoard");
+        Show(rt, director, root, PlanetType.Sun, new Vector3(9.6f, 0f, 0), 3.1f, 20f, 0f);
+        for (int i = 1; i < Planets.Length; i++)
+        {
+            int row = (i - 1) / 6, col = (i - 1) % 6;
+            var t = Planets[i];
+            // the giants kept to their columns, Saturn's rings included
+            float r = t switch { PlanetType.Jupiter => 1.3f, PlanetType.Saturn => 0.8f, _ => ShowRadius(t) * 1.25f };
+            Show(rt, director, root, t, new Vector3(4.2f - col * 3.35f, row == 0 ? 2.15f : -2.55f, 0), r, 18f, 0f);
+        }
+    }
+
+    private static void Show(Runtime rt, GalleryDirector director, SceneObject root, PlanetType t, Vector3 at, float r, float label, float drop)
+    {
+        var p = MakePlanet(rt, root, t, at, r);
+        // tipped towards the camera so the poles and the rings show
+        p.LocalRotation = MathEx.Euler(62f, 18f, 0f);
+        director.Spin(p, t == PlanetType.Sun ? 3f : 12f);
+        if (label > 0f) Label(rt, p, t.ToString(), Vector3.Zero, new Vector2(0, r * 40f + 26f + drop), label);
     }
 
     private static SceneObject MakePlanet(Runtime rt, SceneObject? parent, PlanetType type, Vector3 at, float radius)
