@@ -159,6 +159,9 @@ public static class Gallery
             director.Play(u, i % 2 == 0 ? 1 : 0, 0f, 0f);
             if (who[i] == CharacterType.Ami) director.Fly(u, rt.Build(() => rt.CreateObject("Weapon_R", u.Object).AddComponent<MeeleeWeapon>()), new Vector3(0, 1.25f, 0.2f));
         }
+        // one more on its way down, in its pod
+        var dropping = MakeUnit(rt, root, CharacterType.Reiji, new Vector3(-0.9f, 2f, -1.6f), null);
+        director.Drop(dropping, new Vector3(-0.9f, 3.2f, -1.8f), new Vector3(0.1f, 0.6f, -1.4f));
     }
 
     // the numbers the game sets, in two rows per character, for a blade and a staff
