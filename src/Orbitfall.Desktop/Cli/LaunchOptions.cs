@@ -50,7 +50,7 @@ public sealed record LaunchOptions
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 
-    /// <summary>Shows the characters and planets in a lineup instead of the game: all, characters, planets or poses.</summary>
+    /// <summary>Shows the characters and planets in a gallery instead of the game; one of <see cref="LaunchCommand.GalleryViews"/>.</summary>
     public string? Gallery { get; init; }
 
     public bool Fullscreen { get; init; }

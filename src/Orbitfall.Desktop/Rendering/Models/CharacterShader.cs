@@ -221,8 +221,12 @@ public sealed class CharacterShader : IDisposable
             float nh = max(dot(n, h), 0.0);
             if (r == 2)
             {
-                float s = smoothstep(0.80, 0.86, pow(nh, 24.0) + 0.35 * pow(max(dot(n, upDir), 0.0), 6.0) * lit);
-                c += base * sunColor * s * 0.55 * lit + sunColor * s * 0.05;
+                // the band of shine round the crown that painted hair has, broken up so it reads as strands
+                float crown = dot(n, upDir);
+                float strands = 0.5 + 0.5 * sin(dot(fragPos, vec3(41.0, 13.0, 37.0)) / max(length(fragPos - viewPos), 1.0) * 40.0);
+                float ring = 1.0 - smoothstep(0.035, 0.07, abs(crown - 0.62 + 0.05 * strands));
+                float s = ring * smoothstep(0.1, 0.4, dot(n, l)) * smoothstep(0.15, 0.45, dot(n, v));
+                c += base * sunColor * s * 0.6 + sunColor * s * 0.06;
             }
             else if (r == 6 || r == 14)
             {

@@ -138,10 +138,13 @@ public sealed class PlanetRenderer : IDisposable
             break;
         }
         var up = o.Up;
+        // the ring lies on the ground the gate stands on, whatever height its volume floats at
+        centre = o.Position;
         float spin = (float)(_now * 0.6 % (Math.PI * 2));
         var world = Matrix4x4.CreateRotationY(spin) * Matrix4x4.CreateScale(r) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
-        // the way to a hell planet burns red; every other gate shines like the sky
-        var colour = gate._DestinPlanetType == PlanetType.VenusHell ? new Vector3(1f, 0.28f, 0.12f) : new Vector3(0.35f, 0.85f, 1f);
+        // the way to a hell planet burns red; every other gate shines like the sky, unless the gate says otherwise
+        var colour = o.GetComponent<EffectLook>() is { } e ? new Vector3(e.Tint.R, e.Tint.G, e.Tint.B)
+            : gate._DestinPlanetType == PlanetType.VenusHell ? new Vector3(1f, 0.28f, 0.12f) : new Vector3(0.35f, 0.85f, 1f);
         _gates.Add(new GateItem(world, centre, up, r, colour));
         bounds.Add(new ShapeBounds(centre, r, false));
     }
@@ -167,7 +170,8 @@ public sealed class PlanetRenderer : IDisposable
             break;
         }
         if (!found) return false;
-        var tint = o.GetComponent<Appearance>() is { } a ? new Vector4(a.Color.R, a.Color.G, a.Color.B, 1f)
+        var tint = o.GetComponent<EffectLook>() is { } e ? new Vector4(e.Tint.R, e.Tint.G, e.Tint.B, 1f)
+            : o.GetComponent<Appearance>() is { } a ? new Vector4(a.Color.R, a.Color.G, a.Color.B, 1f)
             : o.GetComponentInParent<UnitPlanet>() is { } p ? new Vector4(PlanetLook.For(p._PlanetType).RockColour, 1f)
             : new Vector4(0.5f, 0.48f, 0.46f, 1f);
         var world = Matrix4x4.CreateScale(half * 1.08f) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
@@ -273,21 +277,25 @@ public sealed class PlanetRenderer : IDisposable
         foreach (var g in _gates) Beam(g, cam);
     }
 
-    // a column of light over a gate, two crossed sheets that fade upwards
+    // a column of light over a gate: bright down its middle, fading to nothing at its sides and top
     private static void Beam(GateItem g, CameraPose cam)
     {
         float h = g.Radius * 3.2f;
         var side = Vector3.Cross(g.Up, cam.Eye - g.Centre);
         if (side.LengthSquared() < 1e-8f) side = Vector3.UnitX;
-        side = Vector3.Normalize(side) * g.Radius * 0.85f;
-        Rlgl.Begin(0x0004);
+        side = Vector3.Normalize(side) * g.Radius * 0.8f;
         var top = g.Centre + g.Up * h;
-        Vertex(g.Centre - side, g.Colour, 0.55f);
-        Vertex(g.Centre + side, g.Colour, 0.55f);
-        Vertex(top + side, g.Colour, 0f);
-        Vertex(g.Centre - side, g.Colour, 0.55f);
-        Vertex(top + side, g.Colour, 0f);
-        Vertex(top - side, g.Colour, 0f);
+        Rlgl.Begin(0x0004);
+        for (int s = -1; s <= 1; s += 2)
+        {
+            var edge = side * s;
+            Vertex(g.Centre, g.Colour, 0.5f);
+            Vertex(g.Centre + edge, g.Colour, 0f);
+            Vertex(top + edge, g.Colour, 0f);
+            Vertex(g.Centre, g.Colour, 0.5f);
+            Vertex(top + edge, g.Colour, 0f);
+            Vertex(top, g.Colour, 0f);
+        }
         Rlgl.End();
     }
 

@@ -116,8 +116,8 @@ public sealed class PlanetShader : IDisposable
                 base *= 1.0 + near * (fine - 0.5) * 2.0;
             }
             vec3 h = normalize(l + v);
-            float spec = t.a * pow(max(dot(n, h), 0.0), 60.0) * 0.6 * step(0.0, dot(n, l));
-            vec3 c = base * (amb + sunColor * diff) + sunColor * spec;
+            float glint = t.a * pow(max(dot(n, h), 0.0), 60.0) * 0.6 * step(0.0, dot(n, l));
+            vec3 c = base * (amb + sunColor * diff) + sunColor * glint;
             // seen from the ground every surface grazes the eye: the edge glow belongs to the view from space
             float rim = pow(1.0 - max(dot(n, v), 0.0), 2.4) * (1.0 - nearness);
             float day = smoothstep(-0.25, 0.55, dot(n, l));

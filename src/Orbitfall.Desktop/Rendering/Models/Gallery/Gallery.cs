@@ -159,6 +159,28 @@ public static class Gallery
             director.Play(u, i % 2 == 0 ? 1 : 0, 0f, 0f);
             if (who[i] == CharacterType.Ami) director.Fly(u, rt.Build(() => rt.CreateObject("Weapon_R", u.Object).AddComponent<MeeleeWeapon>()), new Vector3(0, 1.25f, 0.2f));
         }
+        // a gate and a few stones on the ground behind them
+        rt.Build(() =>
+        {
+            var g = rt.CreateObject("Gate", root);
+            g.LocalPosition = new Vector3(1.5f, 0f, -2.2f);
+            var volume = g.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Radius = 0.7f;
+            g.AddComponent<UnitPlanetGate>().Enabled = false;
+            for (int k = 0; k < 3; k++)
+            {
+                var stone = rt.CreateObject("Rock", root);
+                stone.Tag = "rock";
+                stone.LocalPosition = new Vector3(-2.2f + k * 0.55f, 0.05f, -1.2f - k * 0.35f);
+                stone.LocalRotation = MathEx.Euler(0f, k * 70f, 0f);
+                stone.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.35f, 0.45f) * (1f - 0.2f * k);
+            }
+            return g;
+        });
+        // one more on its way down, in its pod
+        var dropping = MakeUnit(rt, root, CharacterType.Reiji, new Vector3(-0.9f, 2f, -1.6f), null);
+        director.Drop(dropping, new Vector3(-0.9f, 3.2f, -1.8f), new Vector3(0.1f, 0.6f, -1.4f));
     }
 
     // the numbers the game sets, in two rows per character, for a blade and a staff

@@ -34,6 +34,19 @@ public sealed class GalleryDirector : Component
     /// <summary>Runs once the scene has woken, before its first frame.</summary>
     public void Later(Action a) => _later.Add(a);
 
+    private readonly record struct Fall(UnitPlayer Unit, Vector3 From, Vector3 To);
+    private readonly List<Fall> _falls = new();
+
+    /// <summary>Shows a unit in its pod, falling from one point to another over and over.</summary>
+    public void Drop(UnitPlayer unit, Vector3 from, Vector3 to)
+    {
+        Later(() =>
+        {
+            unit._UnitTransform?.BeJaminie();
+            _falls.Add(new Fall(unit, from, to));
+        });
+    }
+
     protected override void Start()
     {
         foreach (var a in _later) a();
@@ -57,6 +70,11 @@ public sealed class GalleryDirector : Component
             float t = now + a.Offset;
             float phase = t - MathF.Floor(t / a.Every) * a.Every;
             a.Animator.SetInteger("animation", phase < 0.1f ? a.Number : 0);
+        }
+        foreach (var f in _falls)
+        {
+            float t = now % 1.6f / 1.6f;
+            f.Unit.Object.LocalPosition = Vector3.Lerp(f.From, f.To, t * t);
         }
         foreach (var f in _flights)
         {
