@@ -42,10 +42,10 @@ public partial class BGMManager : Component
         }
     }
 
-    /// <summary>Plays shared effect <paramref name="n"/> from its start, when sound is on; unknown numbers do nothing.</summary>
     /// <summary>The effect number last asked for, heard or not (for tests and diagnostics).</summary>
     public int LastSound { get; private set; } = -1;
 
+    /// <summary>Plays shared effect <paramref name="n"/> from its start, when sound is on; unknown numbers do nothing.</summary>
     public void SoundPlay(int n)
     {
         LastSound = n;

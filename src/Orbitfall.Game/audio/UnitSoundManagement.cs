@@ -26,10 +26,10 @@ public class UnitSoundManagement : Component
         _SoundSources = Object.GetComponentsInChildren<AudioSource>(includeInactive: true);
     }
 
-    /// <summary>Plays effect <paramref name="n"/> from its start when the shared sound switch is on; unknown numbers do nothing.</summary>
     /// <summary>The effect number last asked for, heard or not (for tests and diagnostics).</summary>
     public int LastSound { get; private set; } = -1;
 
+    /// <summary>Plays effect <paramref name="n"/> from its start when the shared sound switch is on; unknown numbers do nothing.</summary>
     public void SoundPlay(int n)
     {
         LastSound = n;

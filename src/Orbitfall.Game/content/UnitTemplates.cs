@@ -70,7 +70,13 @@ public static class UnitTemplates
         sound.AddComponent<UnitSoundManagement>();
         // the effect number is the source's place in hierarchy order; all on one object, since a
         // child per effect would triple the objects every step of a moving unit has to touch
-        for (int i = 0; i < UnitBody.SoundEffects; i++) sound.AddComponent<AudioSource>();
+        var clips = SoundBank.Default.Unit;
+        for (int i = 0; i < UnitBody.SoundEffects; i++)
+        {
+            var src = sound.AddComponent<AudioSource>();
+            src.Clip = i < clips.Count ? clips[i] : null;
+            src.Volume = AudioRig.UnitEffectVolume;
+        }
 
         BuildPlate(rt, root);
 

@@ -87,4 +87,14 @@ public sealed class UnitTemplateTests
         // Faye's odd eyes
         Assert.NotEqual(CharacterLooks.For(CharacterType.Faye).EyeLeft, CharacterLooks.For(CharacterType.Faye).EyeRight);
     }
+
+    [Fact]
+    public void A_units_sound_player_holds_a_clip_for_every_effect_the_game_plays()
+    {
+        using var rt = new Runtime(1);
+        var unit = UnitTemplates.Build(rt, null, CharacterType.Faye, "Faye", active: true);
+        var sounds = unit.Object.GetComponentInChildren<UnitSoundManagement>(true)!;
+        foreach (int n in SoundBank.UnitEffectNumbers)
+            Assert.True(sounds._SoundSources[n].Clip != null, $"effect {n} has no clip");
+    }
 }
