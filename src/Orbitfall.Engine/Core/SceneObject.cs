@@ -95,7 +95,7 @@ public sealed partial class SceneObject
             // world size stays too, so a unit keeps its height when it moves under a scaled planet
             var ps = newParent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
-            MarkDirty();
+            LocalChanged();
             Position = wp;
             Rotation = wr;
         }
