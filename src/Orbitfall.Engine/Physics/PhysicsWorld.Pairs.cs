@@ -5,14 +5,6 @@ namespace Orbitfall.Engine;
 // Placing the colliders, the sweep along one axis, and the solid narrow phase.
 public sealed partial class PhysicsWorld
 {
-    private struct SweepEntry
-    {
-        public float Lo, Hi;
-        public Vector3 Min, Max;
-        public int Slot;
-        public int Index;             // place in the sweep order
-    }
-
     private struct SolidContact
     {
         public int A, B;              // slots, A registered first
@@ -26,14 +18,6 @@ public sealed partial class PhysicsWorld
         public int A, B;
     }
 
-    private SweepEntry[] _sweep = new SweepEntry[64];
-    private SweepEntry[] _byChannel = new SweepEntry[64];
-    private byte[] _sweepChannel = new byte[64];
-    private readonly int[] _channelStart = new int[Channels + 1];
-    private readonly int[] _channelCursor = new int[Channels];
-    private readonly ulong[] _channelMeets = new ulong[Channels];
-    private int _meetsVersion = -1;
-    private long[] _found = new long[64];
     private SolidContact[] _contacts = new SolidContact[256];
     private int _contactCount;
     private TriggerPair[] _triggerPairs = new TriggerPair[64];
@@ -181,112 +165,6 @@ public sealed partial class PhysicsWorld
             keys[j + 1] = key;
             placed[j + 1] = moving;
             order[j + 1] = moving.Slot;
-        }
-    }
-
-    // The sweep runs channel by channel: a channel holds the colliders of one layer that are
-    // either all static or all with a body, so a collider only ever scans the channels it can
-    // meet and skips the crowd of shapes its layer ignores (weapons, say, pass the ground by).
-    // Each collider still meets its partners in sweep order, so pairs reach Consider in the
-    // same order as in one sweep over everything: the solver's order, and so its results, hang
-    // on it. Colliders whose layer meets nothing, and shapes with a broken pose, are left out.
-    private const int Channels = 64;
-
-    private static int ChannelOf(int layer, Motion motion) => (layer << 1) | (motion == Motion.Static ? 1 : 0);
-
-    private void RefreshChannelMeets()
-    {
-        _meetsVersion = _layerVersion;
-        for (int a = 0; a < Channels; a++)
-        {
-            ulong m = 0;
-            for (int b = 0; b < Channels; b++)
-            {
-                // static scenery never meets static scenery
-                if ((a & 1) != 0 && (b & 1) != 0) continue;
-                if ((_layerMasks[a >> 1] & (1u << (b >> 1))) != 0) m |= 1UL << b;
-            }
-            _channelMeets[a] = m;
-        }
-    }
-
-    private void FindPairs()
-    {
-        _contactCount = 0;
-        _triggerCount = 0;
-        if (_meetsVersion != _layerVersion) RefreshChannelMeets();
-        int n = _orderCount;
-        if (_sweep.Length < n)
-        {
-            int size = Math.Max(n, _sweep.Length * 2);
-            _sweep = new SweepEntry[size];
-            _byChannel = new SweepEntry[size];
-            _sweepChannel = new byte[size];
-        }
-        var sweep = _sweep;
-        var byChannel = _byChannel;
-        var sweepChannel = _sweepChannel;
-        var counts = _channelStart;
-        Array.Clear(counts);
-
-        // the sweep order with the colliders that can meet something, then the same grouped by channel
-        int live = 0;
-        ulong occupied = 0;
-        var placed = _placed;
-        int axis = _axis;
-        for (int k = 0; k < n; k++)
-        {
-            ref var p = ref placed[k];
-            if (!p.Placed) continue;
-            int ch = p.Channel;
-            if (_channelMeets[ch] == 0) continue;
-            ref var e = ref sweep[live];
-            e.Min = p.Min;
-            e.Max = p.Max;
-            e.Lo = Component(p.Min, axis);
-            e.Hi = Component(p.Max, axis);
-            e.Slot = p.Slot;
-            e.Index = k;
-            sweepChannel[live] = (byte)ch;
-            counts[ch + 1]++;
-            occupied |= 1UL << ch;
-            live++;
-        }
-        for (int c = 0; c < Channels; c++) counts[c + 1] += counts[c];
-        var cursor = _channelCursor;
-        Array.Copy(counts, cursor, Channels);
-        for (int i = 0; i < live; i++) byChannel[cursor[sweepChannel[i]]++] = sweep[i];
-        Array.Copy(counts, cursor, Channels);
-
-        for (int i = 0; i < live; i++)
-        {
-            ref var e = ref sweep[i];
-            int ce = sweepChannel[i];
-            cursor[ce]++; // past this collider in its own channel: what follows comes after it in the sweep
-            float hi = e.Hi;
-            int found = 0;
-            int lanes = 0;
-            for (ulong meets = _channelMeets[ce] & occupied; meets != 0; meets &= meets - 1)
-            {
-                int ct = System.Numerics.BitOperations.TrailingZeroCount(meets);
-                int end = counts[ct + 1];
-                int before = found;
-                for (int j = cursor[ct]; j < end; j++)
-                {
-                    ref var f = ref byChannel[j];
-                    if (f.Lo > hi) break;
-                    if (e.Min.X > f.Max.X || f.Min.X > e.Max.X
-                        || e.Min.Y > f.Max.Y || f.Min.Y > e.Max.Y
-                        || e.Min.Z > f.Max.Z || f.Min.Z > e.Max.Z) continue;
-                    if (found == _found.Length) Array.Resize(ref _found, found * 2);
-                    _found[found++] = ((long)f.Index << 32) | (uint)f.Slot;
-                }
-                if (found > before) lanes++;
-            }
-            if (found == 0) continue;
-            // partners from several channels go back into sweep order; each channel's are already in it
-            if (lanes > 1) Array.Sort(_found, 0, found);
-            for (int q = 0; q < found; q++) Consider(e.Slot, (int)(uint)_found[q]);
         }
     }
 
