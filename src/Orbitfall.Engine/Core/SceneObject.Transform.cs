@@ -14,7 +14,9 @@ public sealed partial class SceneObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _local = Matrix4x4.Identity;
     private Matrix4x4 _world = Matrix4x4.Identity;
-    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    // only the few objects whose inverse is asked for (a planet, under everything that walks on it) carry one
+    private sealed class InverseCache { public Matrix4x4 Matrix; }
+    private InverseCache? _worldInverse;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _localDirty = true;
@@ -110,12 +112,13 @@ public sealed partial class SceneObject
         get
         {
             Refresh();
+            var cache = _worldInverse ??= new InverseCache();
             if (_inverseDirty)
             {
-                Matrix4x4.Invert(_world, out _worldInverse);
+                Matrix4x4.Invert(_world, out cache.Matrix);
                 _inverseDirty = false;
             }
-            return _worldInverse;
+            return cache.Matrix;
         }
     }
 

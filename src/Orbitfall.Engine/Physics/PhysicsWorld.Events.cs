@@ -162,8 +162,9 @@ public sealed partial class PhysicsWorld
 
     private static void DeliverTo(SceneObject obj, in PendingEvent e, Collider self, Collider other, Vector3 normal)
     {
-        var comps = obj.ComponentList;
         bool contact = e.Kind is EventKind.ContactEnter or EventKind.ContactExit;
+        if ((contact ? obj.ContactHearers : obj.TriggerHearers) == 0) return;
+        var comps = obj.ComponentList;
         int n = comps.Count; // components added by a handler hear from the next step on
         for (int i = 0; i < n && i < comps.Count; i++)
         {
