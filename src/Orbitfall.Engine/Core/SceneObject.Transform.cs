@@ -23,8 +23,15 @@ public sealed partial class SceneObject
     private bool _rotationDirty = true;
     private bool _inverseDirty = true;
 
-    /// <summary>Bumped on every change of this object's pose or an ancestor's, so caches can notice.</summary>
+    /// <summary>
+    /// Bumped when this object's pose or an ancestor's changes after the pose was last worked
+    /// out, so a cache that reads the pose when it notes the version notices every change.
+    /// </summary>
     public int PoseVersion { get; private set; }
+
+    // set while every child is known to be dirty (and so each one's subtree): a unit that turns,
+    // steps and stands up straight in one physics step then marks its children only once
+    private bool _childrenDirty;
 
     public Vector3 LocalPosition
     {
@@ -60,6 +67,8 @@ public sealed partial class SceneObject
         PoseVersion++;
         if (_dirty) return;
         _dirty = true;
+        if (_childrenDirty) return;
+        _childrenDirty = true;
         var kids = _children;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
@@ -84,6 +93,7 @@ public sealed partial class SceneObject
         if (_parent != null)
         {
             _parent.Refresh();
+            _parent._childrenDirty = false;
             _world = _local * _parent._world;
         }
         else _world = _local;
