@@ -18,13 +18,29 @@ public sealed class Animator : Component
     public void Define(string name, int defaultValue = 0)
     {
         _params[name] = new Param { Value = defaultValue, Default = defaultValue };
+        _lastName = null;
+        _last = null;
     }
 
     public void Define(string name, bool defaultValue) => Define(name, defaultValue ? 1 : 0);
 
+    // the game asks for one parameter over and over: the last one found is kept at hand
+    private string? _lastName;
+    private Param? _last;
+
+    private Param? Find(string name)
+    {
+        if (ReferenceEquals(name, _lastName)) return _last;
+        if (!_params.TryGetValue(name, out var p)) return null;
+        _lastName = name;
+        _last = p;
+        return p;
+    }
+
     private Param Get(string name)
     {
-        if (!_params.TryGetValue(name, out var p))
+        var p = Find(name);
+        if (p == null)
         {
             p = new Param();
             _params[name] = p;
@@ -32,7 +48,7 @@ public sealed class Animator : Component
         return p;
     }
 
-    public int GetInteger(string name) => _params.TryGetValue(name, out var p) ? p.Value : 0;
+    public int GetInteger(string name) => Find(name)?.Value ?? 0;
 
     public void SetInteger(string name, int value)
     {
@@ -46,7 +62,7 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value) => SetInteger(name, value ? 1 : 0);
 
     /// <summary>Scaled time of the parameter's last change.</summary>
-    public double ChangedAt(string name) => _params.TryGetValue(name, out var p) ? p.ChangedAt : 0;
+    public double ChangedAt(string name) => Find(name)?.ChangedAt ?? 0;
 
     /// <summary>Puts every parameter back to its default.</summary>
     public void ResetParameters()

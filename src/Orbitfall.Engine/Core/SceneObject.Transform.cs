@@ -3,35 +3,52 @@ using System.Numerics;
 namespace Orbitfall.Engine;
 
 // The transform half of a scene object. World values are cached and recomputed on demand:
-// a local change marks the object and its subtree dirty.
+// a local change marks the object and its subtree dirty. The local matrix is kept until the
+// local pose changes (a planet's turn leaves its children's own poses alone), the world
+// rotation and the inverse world matrix are worked out only when asked for, each from the
+// same values in the same way as before, so caching never changes a result.
 public sealed partial class SceneObject
 {
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _local = Matrix4x4.Identity;
     private Matrix4x4 _world = Matrix4x4.Identity;
+    // only the few objects whose inverse is asked for (a planet, under everything that walks on it) carry one
+    private sealed class InverseCache { public Matrix4x4 Matrix; }
+    private InverseCache? _worldInverse;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _localDirty = true;
+    private bool _rotationDirty = true;
+    private bool _inverseDirty = true;
 
-    /// <summary>Bumped on every change of this object's pose or an ancestor's, so caches can notice.</summary>
+    /// <summary>
+    /// Bumped when this object's pose or an ancestor's changes after the pose was last worked
+    /// out, so a cache that reads the pose when it notes the version notices every change.
+    /// </summary>
     public int PoseVersion { get; private set; }
+
+    // set while every child is known to be dirty (and so each one's subtree): a unit that turns,
+    // steps and stands up straight in one physics step then marks its children only once
+    private bool _childrenDirty;
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; LocalChanged(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); LocalChanged(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; LocalChanged(); }
     }
 
     public Vector3 LocalEulerAngles
@@ -39,38 +56,63 @@ public sealed partial class SceneObject
         set => LocalRotation = MathEx.Euler(value);
     }
 
+    private void LocalChanged()
+    {
+        _localDirty = true;
+        MarkDirty();
+    }
+
     internal void MarkDirty()
     {
         PoseVersion++;
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        if (_childrenDirty) return;
+        _childrenDirty = true;
+        var kids = _children;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
-        // scale × rotation × translation, built in place: the rows of the rotation scaled, then the offset
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        if (_localScale != Vector3.One)
+        if (_localDirty)
         {
-            local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
-            local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
-            local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+            // scale × rotation × translation, built in place: the rows of the rotation scaled, then the offset
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            if (_localScale != Vector3.One)
+            {
+                local.M11 *= _localScale.X; local.M12 *= _localScale.X; local.M13 *= _localScale.X;
+                local.M21 *= _localScale.Y; local.M22 *= _localScale.Y; local.M23 *= _localScale.Y;
+                local.M31 *= _localScale.Z; local.M32 *= _localScale.Z; local.M33 *= _localScale.Z;
+            }
+            local.Translation = _localPosition;
+            _local = local;
+            _localDirty = false;
         }
-        local.Translation = _localPosition;
         if (_parent != null)
         {
             _parent.Refresh();
-            _world = local * _parent._world;
-            _worldRotation = Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent._worldRotation));
+            _parent._childrenDirty = false;
+            _world = _local * _parent._world;
         }
-        else
-        {
-            _world = local;
-            _worldRotation = _localRotation;
-        }
+        else _world = _local;
+        _rotationDirty = true;
+        _inverseDirty = true;
         _dirty = false;
+    }
+
+    private Quaternion WorldRotation()
+    {
+        Refresh();
+        if (_rotationDirty)
+        {
+            _worldRotation = _parent != null
+                ? Quaternion.Normalize(Quaternion.Concatenate(_localRotation, _parent.WorldRotation()))
+                : _localRotation;
+            _rotationDirty = false;
+        }
+        return _worldRotation;
     }
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
@@ -80,8 +122,13 @@ public sealed partial class SceneObject
         get
         {
             Refresh();
-            Matrix4x4.Invert(_world, out var inv);
-            return inv;
+            var cache = _worldInverse ??= new InverseCache();
+            if (_inverseDirty)
+            {
+                Matrix4x4.Invert(_world, out cache.Matrix);
+                _inverseDirty = false;
+            }
+            return cache.Matrix;
         }
     }
 
@@ -97,7 +144,7 @@ public sealed partial class SceneObject
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get => WorldRotation();
         set
         {
             if (_parent == null) LocalRotation = value;
@@ -127,7 +174,7 @@ public sealed partial class SceneObject
         // rotation/scale/translation inverse without a general matrix inverse where we can
         Refresh();
         if (IsUnitScaleChain())
-            return MathEx.Rotate(Quaternion.Inverse(_worldRotation), world - _world.Translation);
+            return MathEx.Rotate(Quaternion.Inverse(WorldRotation()), world - _world.Translation);
         return Vector3.Transform(world, WorldToLocal);
     }
 

@@ -95,7 +95,7 @@ public sealed partial class SceneObject
             // world size stays too, so a unit keeps its height when it moves under a scaled planet
             var ps = newParent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
-            MarkDirty();
+            LocalChanged();
             Position = wp;
             Rotation = wr;
         }
@@ -172,6 +172,10 @@ public sealed partial class SceneObject
     internal List<SceneObject> ChildList => _children;
     internal List<Component> ComponentList => _components;
 
+    // how many of the components override a trigger or a contact handler: the physics passes
+    // an object by without looking through its components when none could hear an event
+    internal int TriggerHearers, ContactHearers;
+
     // ---------------------------------------------------------------- components
 
     public T AddComponent<T>() where T : Component, new()
@@ -194,6 +198,8 @@ public sealed partial class SceneObject
         if (c.Object != null) throw new InvalidOperationException("This component already belongs to an object.");
         c.Object = this;
         _components.Add(c);
+        if (c.Handlers.Triggers) TriggerHearers++;
+        if (c.Handlers.Contacts) ContactHearers++;
         Runtime.Lifecycle.ComponentAdded(c);
     }
 

@@ -17,6 +17,17 @@ internal static class Narrowphase
 {
     private const float Tiny = 1e-6f;
 
+    /// <summary>Whether two shapes are within <paramref name="margin"/> and whether they overlap, as
+    /// <see cref="Test"/> answers: all a trigger needs.</summary>
+    public static bool Meets(in WorldShape a, in WorldShape b, float margin, out bool inside)
+    {
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Box) return CapsuleBoxMeets(a, b, margin, out inside);
+        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Capsule) return CapsuleBoxMeets(b, a, margin, out inside);
+        bool hit = Test(a, b, margin, out var m);
+        inside = hit && m.Separation <= 0f;
+        return hit;
+    }
+
     public static bool Test(in WorldShape a, in WorldShape b, float margin, out Manifold m)
     {
         if (a.Kind > b.Kind)
@@ -125,6 +136,40 @@ internal static class Narrowphase
         return d.LengthSquared();
     }
 
+    // Bounds on the closest approach of a capsule's core segment to a box, in the box's frame.
+    // The search below settles within a few ten-thousandths of the segment's length of the true
+    // closest point, so a gap clearly beyond reach, or a point of the segment clearly inside the
+    // radius, gives the same answer as the search would, and the search is left out.
+    private const float SearchSlack = 1e-3f;
+
+    // a lower bound: how far apart the segment's and the block's extents are along each box axis
+    private static float GapFloorSq(Vector3 c, Vector3 ax, float hs, Vector3 h)
+    {
+        var d = Vector3.Max(Vector3.Abs(c) - Vector3.Abs(ax) * hs - h, Vector3.Zero);
+        return d.LengthSquared();
+    }
+
+    /// <summary>Whether a capsule and a box are within <paramref name="margin"/> and whether they
+    /// overlap, as <see cref="Test"/> would answer, without the contact's point and normal.</summary>
+    public static bool CapsuleBoxMeets(in WorldShape cap, in WorldShape box, float margin, out bool inside)
+    {
+        var c = box.ToBoxLocal(cap.Center);
+        var ax = new Vector3(Vector3.Dot(cap.Axis, box.AxisX), Vector3.Dot(cap.Axis, box.AxisY), Vector3.Dot(cap.Axis, box.AxisZ));
+        var h = box.Half;
+        float hs = cap.HalfSegment, r = cap.Radius;
+        float slack = SearchSlack * (1f + hs + r);
+        float far = r + margin + slack;
+        if (GapFloorSq(c, ax, hs, h) > far * far) { inside = false; return false; }
+        // the segment's point nearest the box's centre, and its two ends
+        float t0 = Math.Clamp(-Vector3.Dot(c, ax), -hs, hs);
+        float g = MathF.Min(BoxGapSq(c + ax * t0, h), MathF.Min(BoxGapSq(c - ax * hs, h), BoxGapSq(c + ax * hs, h)));
+        float deep = r - slack;
+        if (deep > 0f && g <= deep * deep) { inside = true; return true; }
+        bool hit = CapsuleBox(cap, box, margin, out var m);
+        inside = hit && m.Separation <= 0f;
+        return hit;
+    }
+
     private static bool CapsuleBox(in WorldShape cap, in WorldShape box, float margin, out Manifold m)
     {
         // work in the box's frame, where the box is an axis-aligned block
@@ -132,6 +177,8 @@ internal static class Narrowphase
         var ax = new Vector3(Vector3.Dot(cap.Axis, box.AxisX), Vector3.Dot(cap.Axis, box.AxisY), Vector3.Dot(cap.Axis, box.AxisZ));
         var h = box.Half;
         float hs = cap.HalfSegment, r = cap.Radius;
+        float far = r + margin + SearchSlack * (1f + hs + r);
+        if (GapFloorSq(c, ax, hs, h) > far * far) { m = default; return false; }
 
         // the gap between a point of the segment and the block is convex along the segment,
         // so a golden-section search finds the closest point

@@ -78,15 +78,15 @@ public sealed partial class PhysicsWorld
             var db = sb.Motion == Motion.Dynamic ? StepDelta(sb.Body) : Vector3.Zero;
             if (da != Vector3.Zero) shapeA.Translate(da);
             if (db != Vector3.Zero) shapeB.Translate(db);
-            if (!Narrowphase.Test(shapeA, shapeB, TriggerOffset, out var m)) continue;
+            // a trigger event carries no point or normal, so the test need not work them out
+            if (!Narrowphase.Meets(shapeA, shapeB, TriggerOffset, out bool inside)) continue;
             ulong key = PairTable.KeyOf(sa.RegId, sb.RegId);
-            bool inside = m.Separation <= 0f;
             if (!inside)
             {
                 int cell = _pairs.Find(key);
                 inside = cell >= 0 && _pairs[cell].Trigger;
             }
-            if (inside) Touch(key, p.A, p.B, trigger: true, m.Point, m.Normal);
+            if (inside) Touch(key, p.A, p.B, trigger: true, Vector3.Zero, Vector3.Zero);
         }
     }
 
@@ -162,8 +162,9 @@ public sealed partial class PhysicsWorld
 
     private static void DeliverTo(SceneObject obj, in PendingEvent e, Collider self, Collider other, Vector3 normal)
     {
-        var comps = obj.ComponentList;
         bool contact = e.Kind is EventKind.ContactEnter or EventKind.ContactExit;
+        if ((contact ? obj.ContactHearers : obj.TriggerHearers) == 0) return;
+        var comps = obj.ComponentList;
         int n = comps.Count; // components added by a handler hear from the next step on
         for (int i = 0; i < n && i < comps.Count; i++)
         {

@@ -5,13 +5,6 @@ namespace Orbitfall.Engine;
 // Placing the colliders, the sweep along one axis, and the solid narrow phase.
 public sealed partial class PhysicsWorld
 {
-    private struct SweepEntry
-    {
-        public float Lo, Hi;
-        public Vector3 Min, Max;
-        public int Slot;
-    }
-
     private struct SolidContact
     {
         public int A, B;              // slots, A registered first
@@ -25,7 +18,6 @@ public sealed partial class PhysicsWorld
         public int A, B;
     }
 
-    private SweepEntry[] _sweep = new SweepEntry[64];
     private SolidContact[] _contacts = new SolidContact[256];
     private int _contactCount;
     private TriggerPair[] _triggerPairs = new TriggerPair[64];
@@ -34,38 +26,78 @@ public sealed partial class PhysicsWorld
     private int _addedSinceSort;
     private bool _fullSort;
     private float[] _sortKeys = new float[64];
+    private int[] _sortIndex32 = new int[64];
+
+    /// <summary>One collider in sweep order for the current step: its grown bounds and channel.</summary>
+    private struct Placement
+    {
+        public Vector3 Min, Max;
+        public int Slot;
+        public int RegId;
+        public byte Channel;
+        public bool Placed;           // has a finite shape this step
+    }
+
+    private Placement[] _placed = new Placement[64];
+    private Placement[] _placedSpare = new Placement[64];
 
     private void PlaceColliders()
     {
         float margin = _contactOffset;
         var grow = new Vector3(margin);
+        int n = _orderCount;
+        if (_placed.Length < n)
+        {
+            int size = Math.Max(n, _placed.Length * 2);
+            _placed = new Placement[size];
+            _sortKeys = new float[size];
+            _sortIndex32 = new int[size];
+            _placedSpare = new Placement[size];
+        }
+        var placed = _placed;
+        var order = _order;
         // the sweep runs along the axis the colliders spread most on; a change needs a clear lead
         // so the order is not thrown back and forth between two axes
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int live = 0;
-        for (int k = 0; k < _orderCount; k++)
+        for (int k = 0; k < n; k++)
         {
-            int s = _order[k];
-            RefreshShape(s);
+            int s = order[k];
             var c = _colliders[s]!;
             ref var slot = ref _slots[s];
-            slot.Object = c.Object;
+            var o = c.Object;
+            int pv = o.PoseVersion;
+            if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
+            {
+                c.BuildWorldShape(o.LocalToWorld, ref slot.Shape);
+                slot.PoseVersion = pv;
+                slot.ShapeVersion = c.ShapeVersion;
+            }
+            // references are only written when they change: a write into the table costs a barrier
+            if (!ReferenceEquals(slot.Object, o)) slot.Object = o;
             slot.Trigger = c.IsTrigger;
             slot.Layer = c.Layer;
             var body = c.AttachedBody;
-            slot.Body = body;
-            slot.Motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
+            if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
+            var motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
+            slot.Motion = motion;
+            ref var p = ref placed[k];
+            p.Slot = s;
+            p.RegId = slot.RegId;
+            p.Channel = (byte)ChannelOf(slot.Layer, motion);
             var min = slot.Shape.Min - grow;
             var max = slot.Shape.Max + grow;
             if (!IsFinite(min) || !IsFinite(max))
             {
                 // a broken pose keeps its collider out of every pair until it is mended
-                slot.Min = new Vector3(float.PositiveInfinity);
-                slot.Max = new Vector3(float.NegativeInfinity);
+                p.Min = new Vector3(float.PositiveInfinity);
+                p.Max = new Vector3(float.NegativeInfinity);
+                p.Placed = false;
                 continue;
             }
-            slot.Min = min;
-            slot.Max = max;
+            p.Placed = true;
+            p.Min = min;
+            p.Max = max;
             var mid = (min + max) * 0.5f;
             sum += mid;
             sumSq += mid * mid;
@@ -88,70 +120,51 @@ public sealed partial class PhysicsWorld
 
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
-    private float SortKey(int slot) => Component(_slots[slot].Min, _axis);
-
-    // insertion sort: the order changes little from one step to the next. A batch of newcomers
-    // (a scene or a pool coming in) is put roughly in place first so it does not cost n² once.
+    // Insertion sort by (lower bound along the axis, registration number), the placements and
+    // the order moving together: the order changes little from one step to the next. A batch of
+    // newcomers (a scene or a pool coming in) is put roughly in place first so it does not cost n² once.
     private void SortOrder()
     {
+        int n = _orderCount;
         var order = _order;
+        var placed = _placed;
+        var keys = _sortKeys;
+        int axis = _axis;
+        for (int i = 0; i < n; i++) keys[i] = Component(placed[i].Min, axis);
         if (_fullSort || _addedSinceSort > 64)
         {
-            if (_sortKeys.Length < _orderCount) _sortKeys = new float[order.Length];
-            for (int i = 0; i < _orderCount; i++) _sortKeys[i] = SortKey(order[i]);
-            Array.Sort(_sortKeys, order, 0, _orderCount);
+            var index = _sortIndex32;
+            for (int i = 0; i < n; i++) index[i] = i;
+            Array.Sort(keys, index, 0, n);
+            var spare = _placedSpare;
+            for (int i = 0; i < n; i++) spare[i] = placed[index[i]];
+            (_placed, _placedSpare) = (spare, placed);
+            placed = spare;
+            for (int i = 0; i < n; i++) order[i] = placed[i].Slot;
         }
         _addedSinceSort = 0;
         _fullSort = false;
-        for (int i = 1; i < _orderCount; i++)
+        for (int i = 1; i < n; i++)
         {
-            int s = order[i];
-            float key = SortKey(s);
-            int reg = _slots[s].RegId;
+            float key = keys[i];
+            int reg = placed[i].RegId;
             int j = i - 1;
-            while (j >= 0)
+            float tk = keys[j];
+            if (tk < key || (tk == key && placed[j].RegId < reg)) continue;
+            var moving = placed[i];
+            while (true)
             {
-                int t = order[j];
-                float tk = SortKey(t);
-                if (tk < key || (tk == key && _slots[t].RegId < reg)) break;
-                order[j + 1] = t;
+                keys[j + 1] = tk;
+                placed[j + 1] = placed[j];
+                order[j + 1] = order[j];
                 j--;
+                if (j < 0) break;
+                tk = keys[j];
+                if (tk < key || (tk == key && placed[j].RegId < reg)) break;
             }
-            order[j + 1] = s;
-        }
-    }
-
-    private void FindPairs()
-    {
-        _contactCount = 0;
-        _triggerCount = 0;
-        int n = _orderCount;
-        if (_sweep.Length < n) _sweep = new SweepEntry[Math.Max(n, _sweep.Length * 2)];
-        var sweep = _sweep;
-        for (int k = 0; k < n; k++)
-        {
-            int s = _order[k];
-            ref var slot = ref _slots[s];
-            ref var e = ref sweep[k];
-            e.Min = slot.Min;
-            e.Max = slot.Max;
-            e.Lo = Component(slot.Min, _axis);
-            e.Hi = Component(slot.Max, _axis);
-            e.Slot = s;
-        }
-        for (int k = 0; k < n; k++)
-        {
-            ref var e = ref sweep[k];
-            float hi = e.Hi;
-            for (int k2 = k + 1; k2 < n; k2++)
-            {
-                ref var f = ref sweep[k2];
-                if (f.Lo > hi) break;
-                if (e.Min.X > f.Max.X || f.Min.X > e.Max.X
-                    || e.Min.Y > f.Max.Y || f.Min.Y > e.Max.Y
-                    || e.Min.Z > f.Max.Z || f.Min.Z > e.Max.Z) continue;
-                Consider(e.Slot, f.Slot);
-            }
+            keys[j + 1] = key;
+            placed[j + 1] = moving;
+            order[j + 1] = moving.Slot;
         }
     }
 

@@ -14,6 +14,14 @@ public sealed partial class PhysicsWorld
     private RigidBody[] _prepared = new RigidBody[64];
     private int _preparedCount;
 
+    // the prepared bodies' working values side by side, so the passes over the contacts do not
+    // chase each body object; slot 0 stands for "no simulated body" and stays zero
+    private float[] _invMass = new float[64];
+    private Vector3[] _delta = new Vector3[64];
+    private Vector3[] _worldVel = new Vector3[64];
+    private bool[] _velTouched = new bool[64];
+    private int[] _contactA = new int[256], _contactB = new int[256];
+
     // bodies usually share a parent (their planet), so its matrices are kept from one body to the next
     private SceneObject? _lastParent;
     private int _lastParentVersion;
@@ -25,12 +33,23 @@ public sealed partial class PhysicsWorld
         _lastParent = null;
         if (_contactCount == 0) return;
         var contacts = _contacts;
+        if (_contactA.Length < _contactCount)
+        {
+            _contactA = new int[_contacts.Length];
+            _contactB = new int[_contacts.Length];
+        }
+        var ca = _contactA;
+        var cb = _contactB;
         for (int k = 0; k < _contactCount; k++)
         {
             ref var c = ref contacts[k];
-            if (c.BodyA != null) Prepare(c.BodyA);
-            if (c.BodyB != null) Prepare(c.BodyB);
+            ca[k] = c.BodyA != null ? Prepare(c.BodyA) : 0;
+            cb[k] = c.BodyB != null ? Prepare(c.BodyB) : 0;
         }
+        var invMass = _invMass;
+        var delta = _delta;
+        var vel = _worldVel;
+        var touched = _velTouched;
 
         float invDt = dt > 0f ? 1f / dt : 0f;
         for (int pass = 0; pass < _iterations; pass++)
@@ -40,29 +59,28 @@ public sealed partial class PhysicsWorld
             for (int k = 0; k < _contactCount; k++)
             {
                 ref var c = ref contacts[k];
-                var ba = c.BodyA;
-                var bb = c.BodyB;
-                float w = InvMass(ba) + InvMass(bb);
+                int a = ca[k], b = cb[k];
+                float w = invMass[a] + invMass[b];
                 var n = c.M.Normal;
 
-                float sep = c.M.Separation + Vector3.Dot(Delta(ba) - Delta(bb), n);
+                float sep = c.M.Separation + Vector3.Dot(delta[a] - delta[b], n);
                 if (sep < -SettledDepth)
                 {
                     moved = true;
                     float push = -sep / w;
-                    if (ba != null) ba.Delta += n * (push * ba.InvMass);
-                    if (bb != null) bb.Delta -= n * (push * bb.InvMass);
+                    if (a != 0) delta[a] += n * (push * invMass[a]);
+                    if (b != 0) delta[b] -= n * (push * invMass[b]);
                 }
 
                 // a gap that is still open may close by itself over the next step, no further
                 float allowed = sep > 0f ? -sep * invDt : 0f;
-                float vn = Vector3.Dot(Velocity(ba) - Velocity(bb), n);
+                float vn = Vector3.Dot(vel[a] - vel[b], n);
                 if (vn < allowed - SettledSpeed)
                 {
                     moved = true;
                     float p = (allowed - vn) / w;
                     c.Impulse += p;
-                    Shove(ba, bb, n, p);
+                    Shove(a, b, n, p);
                 }
             }
             if (!moved) break;
@@ -75,36 +93,35 @@ public sealed partial class PhysicsWorld
             {
                 ref var c = ref contacts[k];
                 if (c.Impulse <= 0f) continue;
-                var ba = c.BodyA;
-                var bb = c.BodyB;
+                int a = ca[k], b = cb[k];
                 var n = c.M.Normal;
-                var rel = Velocity(ba) - Velocity(bb);
+                var rel = vel[a] - vel[b];
                 var tangent = rel - n * Vector3.Dot(rel, n);
                 float speed = tangent.Length();
                 if (speed < 1e-6f) continue;
-                float p = MathF.Min(speed / (InvMass(ba) + InvMass(bb)), _friction * c.Impulse);
-                Shove(ba, bb, tangent / -speed, p);
+                float p = MathF.Min(speed / (invMass[a] + invMass[b]), _friction * c.Impulse);
+                Shove(a, b, tangent / -speed, p);
             }
         }
 
         for (int i = 0; i < _preparedCount; i++)
         {
             var b = _prepared[i];
+            int at = i + 1;
+            b.Delta = delta[at];
             if (b.Delta != Vector3.Zero)
                 b.Object.LocalPosition += Vector3.TransformNormal(b.Delta, b.WorldToParent);
-            if (b.VelocityTouched)
-                b.Velocity = Vector3.TransformNormal(b.WorldVel, b.WorldToParent);
+            if (touched[at]) b.Velocity = Vector3.TransformNormal(vel[at], b.WorldToParent);
             _prepared[i] = null!;
         }
     }
 
-    private void Prepare(RigidBody b)
+    /// <summary>Readies a body for the step's passes (once) and gives its place in the working arrays.</summary>
+    private int Prepare(RigidBody b)
     {
-        if (b.SolverStamp == _stepNo) return;
+        if (b.SolverStamp == _stepNo) return b.SolverIndex;
         b.SolverStamp = _stepNo;
-        b.InvMass = 1f / b.Mass;
         b.Delta = Vector3.Zero;
-        b.VelocityTouched = false;
         var parent = b.Object.Parent;
         if (parent == null)
         {
@@ -126,20 +143,30 @@ public sealed partial class PhysicsWorld
             b.ParentToWorld = _lastToWorld;
             b.WorldToParent = _lastToParent;
         }
-        b.WorldVel = Vector3.TransformNormal(b.Velocity, b.ParentToWorld);
         if (_preparedCount == _prepared.Length) Array.Resize(ref _prepared, _preparedCount * 2);
         _prepared[_preparedCount++] = b;
+        int at = _preparedCount;
+        if (at >= _invMass.Length)
+        {
+            int size = _invMass.Length * 2;
+            Array.Resize(ref _invMass, size);
+            Array.Resize(ref _delta, size);
+            Array.Resize(ref _worldVel, size);
+            Array.Resize(ref _velTouched, size);
+        }
+        _invMass[at] = 1f / b.Mass;
+        _delta[at] = Vector3.Zero;
+        _worldVel[at] = Vector3.TransformNormal(b.Velocity, b.ParentToWorld);
+        _velTouched[at] = false;
+        b.SolverIndex = at;
+        return at;
     }
 
-    private static float InvMass(RigidBody? b) => b != null ? b.InvMass : 0f;
-    private static Vector3 Delta(RigidBody? b) => b != null ? b.Delta : Vector3.Zero;
-    private static Vector3 Velocity(RigidBody? b) => b != null ? b.WorldVel : Vector3.Zero;
-
     /// <summary>An impulse <paramref name="p"/> along <paramref name="dir"/> on the first body and against it on the second.</summary>
-    private static void Shove(RigidBody? a, RigidBody? b, Vector3 dir, float p)
+    private void Shove(int a, int b, Vector3 dir, float p)
     {
-        if (a != null) { a.WorldVel += dir * (p * a.InvMass); a.VelocityTouched = true; }
-        if (b != null) { b.WorldVel -= dir * (p * b.InvMass); b.VelocityTouched = true; }
+        if (a != 0) { _worldVel[a] += dir * (p * _invMass[a]); _velTouched[a] = true; }
+        if (b != 0) { _worldVel[b] -= dir * (p * _invMass[b]); _velTouched[b] = true; }
     }
 
     /// <summary>How far the solver moved a body this step (world axes), for the trigger tests that follow.</summary>

@@ -52,6 +52,7 @@ public sealed partial class PhysicsWorld
     private int _orderCount;
 
     private readonly uint[] _layerMasks = new uint[32];
+    private int _layerVersion;
     private int _hierarchyVersion, _attachVersion;
     private int _stepNo;
     private float _contactOffset = 0.05f;
@@ -97,6 +98,7 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
+        _layerVersion++;
         if (collide)
         {
             _layerMasks[a] |= 1u << b;
@@ -250,7 +252,6 @@ public sealed partial class PhysicsWorld
 internal struct ColliderSlot
 {
     public WorldShape Shape;
-    public Vector3 Min, Max;          // the shape's bounds grown by the contact offset
     public int PoseVersion, ShapeVersion;
     public int RegId;
     public SceneObject Object;

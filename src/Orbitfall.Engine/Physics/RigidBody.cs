@@ -32,12 +32,11 @@ public sealed class RigidBody : Component
     internal Vector3 PendingAccel;
     internal int PhysicsIndex = -1;
 
-    // the solver's view of this body during one step (world axes)
+    // the solver's view of this body during one step: its place in the solver's working arrays
+    // and how far the solver moved it (world axes)
     internal int SolverStamp;
-    internal float InvMass;
-    internal Vector3 WorldVel;
+    internal int SolverIndex;
     internal Vector3 Delta;
-    internal bool VelocityTouched;
     internal Matrix4x4 ParentToWorld;
     internal Matrix4x4 WorldToParent;
 

@@ -168,16 +168,19 @@ public sealed class MatchSession : IDisposable
         var rt = Runtime;
         var planet = Game._MainPlayer?._MotherPlanet;
         if (planet == null) return;
-        float radius = planet.GetComponent<SphereCollider>()?.WorldRadius ?? 1f;
+        // in the planet's own frame, so the spacing holds whatever scale the planet object has
+        float radius = planet.GetComponent<SphereCollider>()?.Radius ?? 1f;
         var humans = Reserve.HumanCharacters;
         CharacterType[] zombies = { CharacterType.Zombie_Girl, CharacterType.Zombie_Man };
         for (int i = 0; i < count; i++)
         {
             var type = i % 2 == 0 ? humans[(i / 2) % humans.Length] : zombies[(i / 2) % zombies.Length];
             var u = UnitTemplates.Build(rt, planet.Object, type, $"Crowd_{type}_{i + 1:000}", active: true);
-            // stood on the ground, spread evenly, until their own set-up drops them like any unit
+            // spread evenly a radius up in the air until their own set-up lifts them to their drop
+            // points: one put down on the ground would count that touch as its landing, then fall
+            // from its drop point as a unit no longer dropping, far above the ground
             var up = MatchRunner.Spread(i, count);
-            u.Object.LocalPosition = up * (radius + 0.05f);
+            u.Object.LocalPosition = up * (radius * 2f);
             u.Object.LocalRotation = MathEx.FromToRotation(System.Numerics.Vector3.UnitY, up);
             Stats.Track(u);
         }

@@ -44,6 +44,16 @@ public sealed class HeadlessMatchTests
     }
 
     [Fact]
+    public void A_crowd_dropped_onto_the_arena_lands_like_any_unit()
+    {
+        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Auto = true, Seconds = 10, Seed = 3, Crowd = 40 });
+
+        Assert.Equal(0, m.Violations.Count);
+        Assert.True(m.UnitsInPlay > 40);
+        Assert.True(m.Landings + m.DroppingNow >= m.UnitsInPlay, $"{m.Landings} landings and {m.DroppingNow} on the way for {m.UnitsInPlay} units");
+    }
+
+    [Fact]
     public void The_same_seed_plays_the_same_match()
     {
         static JsonNode Play(long seed)
