@@ -45,14 +45,6 @@ public static class GpuMesh
             idx[i * 3 + 2] = (ushort)data.Indices[i * 3 + 1];
         }
         Raylib.UploadMesh(ref mesh, false);
-        // the buffers now live on the GPU (in main memory under a software renderer, so a second copy
-        // would count twice); nothing reads the vertices back, and UnloadMesh skips null arrays
-        Raylib.MemFree(mesh.Vertices); mesh.Vertices = null;
-        Raylib.MemFree(mesh.Normals); mesh.Normals = null;
-        Raylib.MemFree(mesh.TexCoords); mesh.TexCoords = null;
-        Raylib.MemFree(mesh.TexCoords2); mesh.TexCoords2 = null;
-        Raylib.MemFree(mesh.Colors); mesh.Colors = null;
-        Raylib.MemFree(mesh.Indices); mesh.Indices = null;
         return mesh;
     }
 
