@@ -67,7 +67,13 @@ public static class GameSetup
     /// Starts synthesising the game's clips on a worker thread, so they are ready, or nearly,
     /// when the data manager asks for them after the window has opened.
     /// </summary>
-    public static Task WarmSoundBank() => Task.Run(() => _ = SoundBank.Default);
+    public static Task WarmSoundBank() => Task.Run(() =>
+    {
+        _ = SoundBank.Default;
+        // synthesis leaves tens of megabytes of scratch behind; hand that room back now, before
+        // the models and planet pictures are built on top of it and the process peaks
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    });
 
     /// <summary>
     /// A runtime with the scenes registered and the first one loaded: the model lineup for

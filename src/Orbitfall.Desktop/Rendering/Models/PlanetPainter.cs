@@ -24,9 +24,12 @@ public static class PlanetPainter
     public static Vector3 DirOf(int x, int y, int width, int height)
         => Shapes.SphereDir((y + 0.5f) / height * MathF.PI, (x + 0.5f) / width * MathF.Tau);
 
-    public static byte[] Surface(PlanetType type, int width, int height)
+    public static byte[] Surface(PlanetType type, int width, int height) => Surface(type, width, height, new byte[width * height * 4]);
+
+    /// <summary>Paints into <paramref name="px"/> (at least width × height × 4 bytes), so one buffer can serve every planet in turn.</summary>
+    public static byte[] Surface(PlanetType type, int width, int height, byte[] px)
     {
-        var px = new byte[width * height * 4];
+        if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         var craters = CratersFor(type);
         int seed = 1000 + (int)type * 97;
         Parallel.For(0, height, y =>
@@ -42,9 +45,12 @@ public static class PlanetPainter
     }
 
     /// <summary>A cloud layer: white (or smoke) with cover in alpha.</summary>
-    public static byte[] Clouds(PlanetLook look, int width, int height)
+    public static byte[] Clouds(PlanetLook look, int width, int height) => Clouds(look, width, height, new byte[width * height * 4]);
+
+    /// <summary>Paints the cloud layer into <paramref name="px"/> (at least width × height × 4 bytes).</summary>
+    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px)
     {
-        var px = new byte[width * height * 4];
+        if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         int seed = 5000 + (int)look.Type * 31;
         float cover = look.CloudCover;
         Parallel.For(0, height, y =>

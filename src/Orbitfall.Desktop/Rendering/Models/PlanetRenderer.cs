@@ -36,6 +36,7 @@ public sealed class PlanetRenderer : IDisposable
     private readonly Mesh[] _stones = new Mesh[StoneBuilder.Variants];
     private readonly Texture2D _ringTexture, _halo, _sunHalo, _sunRays;
     private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
+    private byte[] _scratch = [];
     private readonly List<PlanetItem> _planets = new();
     private readonly List<RockItem> _rocks = new();
     private readonly List<GateItem> _gates = new();
@@ -312,8 +313,11 @@ public sealed class PlanetRenderer : IDisposable
     {
         if (_gpu.TryGetValue(look.Type, out var g)) return g;
         var (w, h) = PlanetPainter.SizeFor(look.Type);
-        g = new PlanetGpu { Surface = Upload(PlanetPainter.Surface(look.Type, w, h), w, h, true) };
-        if (look.Clouds) g.Clouds = Upload(PlanetPainter.Clouds(look, 512, 256), 512, 256, true);
+        // every planet is painted into the one buffer: a fresh 8 MB picture each would pile up as
+        // garbage the collector keeps the room for long after the textures are on the GPU
+        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
+        g = new PlanetGpu { Surface = Upload(PlanetPainter.Surface(look.Type, w, h, _scratch), w, h, true) };
+        if (look.Clouds) g.Clouds = Upload(PlanetPainter.Clouds(look, 512, 256, _scratch), 512, 256, true);
         _gpu[look.Type] = g;
         return g;
     }
