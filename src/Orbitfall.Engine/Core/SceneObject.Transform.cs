@@ -56,10 +56,24 @@ public sealed partial class SceneObject
         set => LocalRotation = MathEx.Euler(value);
     }
 
+    /// <summary>When this object's own pose last changed, on the physics' placement clock.</summary>
+    internal int PoseChangedAt;
+
+    /// <summary>How many of this object's shapes the physics places at rest from its parent's pose.</summary>
+    internal int RestingShapes;
+
     private void LocalChanged()
     {
         _localDirty = true;
+        PoseChanged();
         MarkDirty();
+    }
+
+    private void PoseChanged()
+    {
+        var physics = Runtime.Physics;
+        PoseChangedAt = physics.PlaceClock;
+        if (RestingShapes > 0) physics.RestBroken(this);
     }
 
     internal void MarkDirty()
@@ -116,6 +130,21 @@ public sealed partial class SceneObject
     }
 
     public Matrix4x4 LocalToWorld { get { Refresh(); return _world; } }
+
+    /// <summary>The world matrix without a copy, for the physics' inner loops.</summary>
+    internal ref readonly Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            Refresh();
+            return ref _world;
+        }
+    }
+
+    // the largest scale of the world matrix, kept by the physics for one placement while the
+    // object is a frame that resting shapes are placed from
+    internal int FrameScaleAt = -1;
+    internal float FrameScale;
 
     public Matrix4x4 WorldToLocal
     {

@@ -89,6 +89,7 @@ public sealed partial class SceneObject
         if (newParent != null) newParent._children.Add(this);
         else Runtime.AddRoot(this);
 
+        PoseChanged();
         MarkDirty();
         if (keepWorldPose)
         {

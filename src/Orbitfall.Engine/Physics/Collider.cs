@@ -18,14 +18,19 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            SettingsChanged();
+        }
     }
 
     /// <summary>Centre of the shape in the object's local frame.</summary>
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeVersion++; }
+        set { _center = value; ShapeChanged(); }
     }
 
     /// <summary>Collision layer, 0 to 31; <see cref="PhysicsWorld.SetLayerCollision"/> says which layers meet.</summary>
@@ -35,7 +40,9 @@ public abstract class Collider : Component
         set
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A collider layer is 0 to 31.");
+            if (_layer == value) return;
             _layer = value;
+            SettingsChanged();
         }
     }
 
@@ -52,6 +59,18 @@ public abstract class Collider : Component
 
     // bumped by every shape setter so the world's cached shape can notice
     internal int ShapeVersion;
+
+    private protected void ShapeChanged()
+    {
+        ShapeVersion++;
+        SettingsChanged();
+    }
+
+    // a shape the world places at rest from its frame must be looked at again
+    private void SettingsChanged()
+    {
+        if (PhysicsSlot >= 0) Runtime.Physics.ColliderChanged(this);
+    }
 
     internal abstract void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape);
 
@@ -92,7 +111,7 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Abs(value); ShapeVersion++; }
+        set { _radius = MathF.Abs(value); ShapeChanged(); }
     }
 
     /// <summary>Radius in world units (largest axis of the object's scale).</summary>
@@ -130,13 +149,13 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set { _radius = MathF.Abs(value); ShapeVersion++; }
+        set { _radius = MathF.Abs(value); ShapeChanged(); }
     }
 
     public float Height
     {
         get => _height;
-        set { _height = MathF.Abs(value); ShapeVersion++; }
+        set { _height = MathF.Abs(value); ShapeChanged(); }
     }
 
     public int Direction
@@ -146,7 +165,7 @@ public sealed class CapsuleCollider : Collider
         {
             if ((uint)value > 2) throw new ArgumentOutOfRangeException(nameof(value), value, "A capsule's direction is 0 (X), 1 (Y) or 2 (Z).");
             _direction = value;
-            ShapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -183,7 +202,7 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set { _size = Vector3.Abs(value); ShapeVersion++; }
+        set { _size = Vector3.Abs(value); ShapeChanged(); }
     }
 
     internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)

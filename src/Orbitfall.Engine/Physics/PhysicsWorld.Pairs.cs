@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
         public int RegId;
         public byte Channel;
         public bool Placed;           // has a finite shape this step
+        public bool Lazy;             // placed from its frame: the bounds hold the exact ones
     }
 
     private Placement[] _placed = new Placement[64];
@@ -60,19 +61,27 @@ public sealed partial class PhysicsWorld
         // so the order is not thrown back and forth between two axes
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int live = 0;
+        bool recheck = _recheckResting;
+        _recheckResting = false;
         for (int k = 0; k < n; k++)
         {
             int s = order[k];
-            var c = _colliders[s]!;
             ref var slot = ref _slots[s];
-            var o = c.Object;
-            int pv = o.PoseVersion;
-            if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
+            ref var p = ref placed[k];
+            Vector3 min, max, mid;
+            if (slot.Lazy && !recheck)
             {
-                c.BuildWorldShape(o.LocalToWorld, ref slot.Shape);
-                slot.PoseVersion = pv;
-                slot.ShapeVersion = c.ShapeVersion;
+                // a resting shape: its settings and its place in its frame hold until told otherwise
+                p.Slot = s;
+                p.RegId = slot.RegId;
+                p.Channel = (byte)ChannelOf(slot.Layer, slot.Motion);
+                p.Lazy = true;
+                RestingBounds(ref slot, margin, out min, out max, out mid);
             }
+            else
+            {
+            var c = _colliders[s]!;
+            var o = c.Object;
             // references are only written when they change: a write into the table costs a barrier
             if (!ReferenceEquals(slot.Object, o)) slot.Object = o;
             slot.Trigger = c.IsTrigger;
@@ -81,12 +90,26 @@ public sealed partial class PhysicsWorld
             if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
             var motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
             slot.Motion = motion;
-            ref var p = ref placed[k];
+            bool lazy = TrackFrame(s, c, ref slot);
             p.Slot = s;
             p.RegId = slot.RegId;
             p.Channel = (byte)ChannelOf(slot.Layer, motion);
-            var min = slot.Shape.Min - grow;
-            var max = slot.Shape.Max + grow;
+            p.Lazy = lazy;
+            if (lazy) RestingBounds(ref slot, margin, out min, out max, out mid);
+            else
+            {
+                int pv = o.PoseVersion;
+                if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
+                {
+                    c.BuildWorldShape(o.LocalToWorld, ref slot.Shape);
+                    slot.PoseVersion = pv;
+                    slot.ShapeVersion = c.ShapeVersion;
+                }
+                min = slot.Shape.Min - grow;
+                max = slot.Shape.Max + grow;
+                mid = (min + max) * 0.5f;
+            }
+            }
             if (!IsFinite(min) || !IsFinite(max))
             {
                 // a broken pose keeps its collider out of every pair until it is mended
@@ -98,11 +121,12 @@ public sealed partial class PhysicsWorld
             p.Placed = true;
             p.Min = min;
             p.Max = max;
-            var mid = (min + max) * 0.5f;
             sum += mid;
             sumSq += mid * mid;
             live++;
         }
+        // what moves from now on is placed anew at the next step
+        _placeClock++;
         if (live > 1)
         {
             var mean = sum / live;

@@ -24,6 +24,8 @@ public sealed partial class PhysicsWorld
         public int Slot;
         public int Index;             // place in the sweep order
         public int Channel;
+        public int RegId;
+        public bool Lazy;
     }
 
     private SweepEntry[] _sweep = new SweepEntry[64];
@@ -61,6 +63,7 @@ public sealed partial class PhysicsWorld
     {
         _contactCount = 0;
         _triggerCount = 0;
+        _heldHead = _heldCount = 0;
         if (_meetsVersion != _layerVersion) RefreshChannelMeets();
         int n = _orderCount;
         if (_sweep.Length < n) _sweep = new SweepEntry[Math.Max(n, _sweep.Length * 2)];
@@ -88,6 +91,8 @@ public sealed partial class PhysicsWorld
             e.Slot = p.Slot;
             e.Index = k;
             e.Channel = ch;
+            e.Lazy = p.Lazy;
+            e.RegId = p.RegId;
             end[ch]++;
             occupied |= 1UL << ch;
         }
@@ -140,12 +145,130 @@ public sealed partial class PhysicsWorld
                 found = wide ? ScanWide(in reach, cursor[ct], found) : ScanNarrow(ref e, cursor[ct], end[ct], found);
                 if (found > before) lanes++;
             }
-            if (found == 0) continue;
+            if (found == 0 && (e.Lazy || _heldCount == _heldHead)) continue;
             // partners from several channels go back into sweep order; each channel's are already in it
             if (lanes > 1) SortFound(found);
-            for (int q = 0; q < found; q++) Consider(e.Slot, (int)(uint)_found[q]);
+            if (e.Lazy)
+            {
+                for (int q = 0; q < found; q++) Hold(ref e, (int)(_found[q] >> 32), (int)(uint)_found[q]);
+                continue;
+            }
+            // an exact shape: the pairs held back that come before its own go first, then its own
+            // partners with the held pairs it heads merged in by the second shape's place
+            ulong rank = Rank(e.Lo, e.RegId);
+            Release(rank, 0);
+            for (int q = 0; q < found; q++)
+            {
+                int index = (int)(_found[q] >> 32), sf = (int)(uint)_found[q];
+                if (_slots[sf].Lazy) { Hold(ref e, index, sf); continue; }
+                if (_heldCount > _heldHead) Release(rank, Rank(Component(_placed[index].Min, _axis), _slots[sf].RegId));
+                Consider(e.Slot, sf);
+            }
+            Release(rank, ulong.MaxValue);
         }
+        Release(ulong.MaxValue, ulong.MaxValue);
     }
+
+    // Pairs with a resting shape in them are found early: a resting shape's sweep bounds lie below
+    // its exact ones, so it comes up in the sweep no later than its exact place. They are held back,
+    // in order, until the sweep of exact shapes reaches the place where one sweep over every exact
+    // shape would have met them.
+    private int _heldHead, _heldCount;
+    private int[] _heldA = new int[64], _heldB = new int[64];
+    private ulong[] _heldFirst = new ulong[64], _heldSecond = new ulong[64];
+
+    /// <summary>
+    /// A pair with a resting shape in it, held to the exact bounds it would have been swept with.
+    /// Two shapes fixed in one frame that cannot reach each other are left out: the narrow phase
+    /// would find them apart.
+    /// </summary>
+    private void Hold(ref SweepEntry e, int index, int sf)
+    {
+        ref var a = ref _slots[e.Slot];
+        ref var b = ref _slots[sf];
+        if (Rigid(ref a, ref b) && RigidApart(e.Slot, sf)) return;
+        if (!ExactBounds(e.Slot, e.Lazy, e.Min, e.Max, out var minA, out var maxA)) return;
+        ref var pb = ref _placed[index];
+        if (!ExactBounds(sf, b.Lazy, pb.Min, pb.Max, out var minB, out var maxB)) return;
+        if (minA.X > maxB.X || minB.X > maxA.X
+            || minA.Y > maxB.Y || minB.Y > maxA.Y
+            || minA.Z > maxB.Z || minB.Z > maxA.Z) return;
+        ulong ra = Rank(Component(minA, _axis), a.RegId), rb = Rank(Component(minB, _axis), b.RegId);
+        ulong first = ra < rb ? ra : rb, second = ra < rb ? rb : ra;
+        if (_heldCount == _heldA.Length)
+        {
+            // close the gap the released pairs left before growing
+            int live = _heldCount - _heldHead;
+            Array.Copy(_heldA, _heldHead, _heldA, 0, live);
+            Array.Copy(_heldB, _heldHead, _heldB, 0, live);
+            Array.Copy(_heldFirst, _heldHead, _heldFirst, 0, live);
+            Array.Copy(_heldSecond, _heldHead, _heldSecond, 0, live);
+            _heldHead = 0;
+            _heldCount = live;
+            if (_heldCount == _heldA.Length)
+            {
+                int size = _heldA.Length * 2;
+                Array.Resize(ref _heldA, size);
+                Array.Resize(ref _heldB, size);
+                Array.Resize(ref _heldFirst, size);
+                Array.Resize(ref _heldSecond, size);
+            }
+        }
+        // kept sorted: a new pair mostly belongs at the end
+        int j = _heldCount - 1;
+        while (j >= _heldHead && (_heldFirst[j] > first || (_heldFirst[j] == first && _heldSecond[j] > second)))
+        {
+            _heldA[j + 1] = _heldA[j];
+            _heldB[j + 1] = _heldB[j];
+            _heldFirst[j + 1] = _heldFirst[j];
+            _heldSecond[j + 1] = _heldSecond[j];
+            j--;
+        }
+        _heldA[j + 1] = e.Slot;
+        _heldB[j + 1] = sf;
+        _heldFirst[j + 1] = first;
+        _heldSecond[j + 1] = second;
+        _heldCount++;
+    }
+
+    /// <summary>Hands the held pairs that come before (first, second) to the narrow phase.</summary>
+    private void Release(ulong first, ulong second)
+    {
+        while (_heldHead < _heldCount
+               && (_heldFirst[_heldHead] < first || (_heldFirst[_heldHead] == first && _heldSecond[_heldHead] < second)))
+        {
+            int q = _heldHead++;
+            Consider(_heldA[q], _heldB[q]);
+        }
+        if (_heldHead == _heldCount) _heldHead = _heldCount = 0;
+    }
+
+    // the grown bounds of the exact shape: a resting one is worked out now
+    private bool ExactBounds(int s, bool lazy, Vector3 placedMin, Vector3 placedMax, out Vector3 min, out Vector3 max)
+    {
+        if (!lazy)
+        {
+            min = placedMin;
+            max = placedMax;
+            return true;
+        }
+        RefreshShape(s);
+        ref var slot = ref _slots[s];
+        var grow = new Vector3(_contactOffset);
+        min = slot.Shape.Min - grow;
+        max = slot.Shape.Max + grow;
+        return IsFinite(min) && IsFinite(max);
+    }
+
+    // a shape's place in the sweep as one number: its lower bound along the axis, then its registration
+    private static ulong Rank(float key, int regId)
+    {
+        // the two zeros compare equal, so they must rank alike
+        uint bits = BitConverter.SingleToUInt32Bits(key == 0f ? 0f : key);
+        bits = (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
+        return ((ulong)bits << 32) | (uint)regId;
+    }
+
 
     private void EnsureChannelRoom(int size)
     {

@@ -125,7 +125,13 @@ public sealed partial class PhysicsWorld
 
     // ---------------------------------------------------------------- registration
 
-    internal void NoteHierarchyChange() => _hierarchyVersion++;
+    internal void NoteHierarchyChange()
+    {
+        _hierarchyVersion++;
+        _recheckResting = true;
+    }
+
+    internal void NoteBodyChange() => _recheckResting = true;
 
     internal void AddBody(RigidBody b)
     {
@@ -178,6 +184,7 @@ public sealed partial class PhysicsWorld
         int s = c.PhysicsSlot;
         if (s < 0) return;
         c.PhysicsSlot = -1;
+        if (_slots[s].Lazy) c.Object.RestingShapes--;
         _colliders[s] = null;
         _slots[s] = default;
         _free[_freeCount++] = s;
@@ -259,6 +266,13 @@ internal struct ColliderSlot
     public int Layer;
     public Motion Motion;
     public bool Trigger;
+    // the frame the shape is fixed in, and the shape placed from it (see PhysicsWorld.Rest)
+    public SceneObject? Frame;
+    public int RestClock, FrameShapeVersion, Epoch;
+    public Motion FrameMotion;
+    public bool Lazy;
+    public Vector3 FrameCenter;
+    public float FrameReach;
 }
 
 internal enum Motion : byte

@@ -23,7 +23,19 @@ public sealed class RigidBody : Component
     public float Drag { get; set; }
 
     /// <summary>A kinematic body ignores forces and contacts; only code moves it.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _kinematic;
+        set
+        {
+            if (_kinematic == value) return;
+            _kinematic = value;
+            // the shapes it carries may start or stop resting
+            if (PhysicsIndex >= 0) Runtime.Physics.NoteBodyChange();
+        }
+    }
+
+    private bool _kinematic;
 
     /// <summary>Velocity in the parent's frame (parent axes, parent units per second).</summary>
     public Vector3 Velocity { get; set; }
