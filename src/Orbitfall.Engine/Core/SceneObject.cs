@@ -201,6 +201,7 @@ public sealed partial class SceneObject
         _components.Add(c);
         if (c.Handlers.Triggers) TriggerHearers++;
         if (c.Handlers.Contacts) ContactHearers++;
+        if (c.Handlers.Triggers || c.Handlers.Contacts) Runtime.Physics.NoteHearerAdded();
         Runtime.Lifecycle.ComponentAdded(c);
     }
 

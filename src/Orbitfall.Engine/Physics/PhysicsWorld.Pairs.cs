@@ -58,7 +58,9 @@ public sealed partial class PhysicsWorld
         var placed = _placed;
         var order = _order;
         // the sweep runs along the axis the colliders spread most on; a change needs a clear lead
-        // so the order is not thrown back and forth between two axes
+        // so the order is not thrown back and forth between two axes. A resting shape counts with
+        // the centre its frame puts it at, which can differ from the middle of its exact bounds
+        // only in the last digits: the choice of axis could only tell them apart at a tie that close
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int live = 0;
         bool recheck = _recheckResting;

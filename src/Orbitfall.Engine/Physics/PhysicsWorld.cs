@@ -7,7 +7,10 @@ namespace Orbitfall.Engine;
 ///   1. integrates every simulated body in its parent's frame: pending forces, then drag,
 ///      then the local position moves by the velocity;
 ///   2. places every collider in the world and sweeps them along the axis they spread most on
-///      (no grid, so the world has no edge; a planet is just a long interval);
+///      (no grid, so the world has no edge; a planet is just a long interval); a shape at rest on
+///      a turning planet is placed from the planet's pose and worked out exactly only for the
+///      pairs that need it (see PhysicsWorld.Rest), and the pairs reach the narrow phase in the
+///      order of a sweep over every exact shape;
 ///   3. tests the pairs that can meet: solid pairs are resolved (penetration and the approaching
 ///      velocity along the normal, with mild friction; no bounce and no spin), dynamic bodies
 ///      share a push by their masses, static and kinematic shapes push but are not pushed;
