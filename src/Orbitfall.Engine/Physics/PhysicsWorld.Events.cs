@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
             e.RegB = _slots[hi].RegId;
             e.Trigger = trigger;
         }
-        e.Step = _stepNo;
+        _pairs.StepAt(cell) = _stepNo;
         e.Point = point;
         e.Normal = normal;
         if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, lo, hi, e.RegA, e.RegB, point, normal);
@@ -133,12 +133,13 @@ public sealed partial class PhysicsWorld
         int cap = _pairs.Capacity;
         for (int i = 0; i < cap; i++)
         {
+            ulong key = _pairs.KeyAt(i);
+            if (key == 0 || _pairs.StepAt(i) == _stepNo) continue;
             ref var e = ref _pairs[i];
-            if (e.Key == 0 || e.Step == _stepNo) continue;
             if (IsCurrent(e.A, e.RegA) && IsCurrent(e.B, e.RegB))
                 Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A.PhysicsSlot, e.B.PhysicsSlot, e.RegA, e.RegB, e.Point, e.Normal);
             if (stale == _stale.Length) Array.Resize(ref _stale, stale * 2);
-            _stale[stale++] = e.Key;
+            _stale[stale++] = key;
         }
         for (int i = 0; i < stale; i++) _pairs.Remove(_stale[i]);
     }

@@ -65,6 +65,7 @@ public sealed partial class PhysicsWorld
         int live = 0;
         bool recheck = _recheckResting;
         _recheckResting = false;
+        if (_meetsVersion != _layerVersion) RefreshChannelMeets();
         for (int k = 0; k < n; k++)
         {
             int s = order[k];
@@ -98,6 +99,13 @@ public sealed partial class PhysicsWorld
             p.Channel = (byte)ChannelOf(slot.Layer, motion);
             p.Lazy = lazy;
             if (lazy) RestingBounds(ref slot, margin, out min, out max, out mid);
+            else if (_channelMeets[p.Channel] == 0)
+            {
+                // a shape that meets nothing only counts towards the axis: its centre is enough,
+                // and its exact shape waits for a ray cast that wants it
+                mid = Vector3.Transform(c.Center, o.WorldMatrix);
+                min = max = mid;
+            }
             else
             {
                 int pv = o.PoseVersion;
