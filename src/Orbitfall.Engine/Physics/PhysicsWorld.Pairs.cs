@@ -10,7 +10,6 @@ public sealed partial class PhysicsWorld
         public int A, B;              // slots, A registered first
         public RigidBody? BodyA, BodyB; // the simulated bodies among them
         public Manifold M;            // normal from B towards A
-        public float Impulse;         // normal push gathered over the solver passes
     }
 
     private struct TriggerPair
