@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -76,6 +77,7 @@ public sealed partial class SceneObject
         if (RestingShapes > 0) physics.RestBroken(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkDirty()
     {
         PoseVersion++;
@@ -87,6 +89,7 @@ public sealed partial class SceneObject
         for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;
@@ -116,6 +119,7 @@ public sealed partial class SceneObject
         _dirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Quaternion WorldRotation()
     {
         Refresh();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -50,6 +51,7 @@ public sealed partial class PhysicsWorld
     internal void NoteHearerAdded() => _hearersAdded++;
 
     /// <summary>Marks a pair as touching this step and queues its enter (or stay, for triggers).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Touch(ulong key, int lo, int hi, bool trigger, Vector3 point, Vector3 normal)
     {
         int cell = _pairs.FindOrAdd(key, out bool added);
@@ -75,6 +77,7 @@ public sealed partial class PhysicsWorld
         else if (trigger) Queue(EventKind.TriggerStay, lo, hi, e.RegA, e.RegB, point, normal);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Queue(EventKind kind, int slotA, int slotB, int regA, int regB, Vector3 point, Vector3 normal)
     {
         var ev = new PendingEvent { Kind = kind, SlotA = slotA, SlotB = slotB, RegA = regA, RegB = regB, Point = point, Normal = normal };
@@ -100,6 +103,7 @@ public sealed partial class PhysicsWorld
         return body != null && (contact ? body.Object.ContactHearers : body.Object.TriggerHearers) > 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestTriggers()
     {
         for (int k = 0; k < _triggerCount; k++)
@@ -127,6 +131,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pairs not touched this step leave: with an exit while both colliders are still in the world, silently otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectExits()
     {
         int stale = 0;
@@ -170,6 +175,7 @@ public sealed partial class PhysicsWorld
         Array.Sort(keys, index, 0, count);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
         int unheard = _unheardCount;

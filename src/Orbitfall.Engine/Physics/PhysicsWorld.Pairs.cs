@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld
     private Placement[] _placed = new Placement[64];
     private Placement[] _placedSpare = new Placement[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceColliders()
     {
         float margin = _contactOffset;
@@ -156,6 +158,7 @@ public sealed partial class PhysicsWorld
     // Insertion sort by (lower bound along the axis, registration number), the placements and
     // the order moving together: the order changes little from one step to the next. A batch of
     // newcomers (a scene or a pool coming in) is put roughly in place first so it does not cost n² once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortOrder()
     {
         int n = _orderCount;
@@ -201,6 +204,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Consider(int s1, int s2)
     {
         ref var a = ref _slots[s1];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -40,6 +41,7 @@ public sealed partial class PhysicsWorld
     private int _rigidCount;
 
     /// <summary>Keeps the slot's frame up to date; true when the shape is to be placed from it this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TrackFrame(int s, Collider c, ref ColliderSlot slot)
     {
         var o = c.Object;
@@ -128,6 +130,7 @@ public sealed partial class PhysicsWorld
     /// placed by the frame's pose, wide enough for the shape from any side, the contact offset,
     /// and the rounding of working the centre out another way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RestingBounds(ref ColliderSlot slot, float margin, out Vector3 min, out Vector3 max, out Vector3 centre)
     {
         var frame = slot.Frame!;

@@ -43,6 +43,7 @@ public sealed partial class PhysicsWorld
     private int _lastParentVersion;
     private Matrix4x4 _lastToWorld, _lastToParent;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Solve(float dt)
     {
         _preparedCount = 0;
@@ -140,6 +141,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Readies a body for the step's passes (once) and gives its place in the working arrays.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Prepare(RigidBody b)
     {
         if (b.SolverStamp == _stepNo) return b.SolverIndex;

@@ -59,6 +59,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPairs()
     {
         _contactCount = 0;
@@ -182,6 +183,7 @@ public sealed partial class PhysicsWorld
     /// Two shapes fixed in one frame that cannot reach each other are left out: the narrow phase
     /// would find them apart.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Hold(ref SweepEntry e, int index, int sf)
     {
         ref var a = ref _slots[e.Slot];
@@ -232,6 +234,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Hands the held pairs that come before (first, second) to the narrow phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Release(ulong first, ulong second)
     {
         while (_heldHead < _heldCount
@@ -352,6 +355,7 @@ public sealed partial class PhysicsWorld
     }
 
     // a handful of partners at most, in a few sorted runs: insertion sort is the quickest
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortFound(int count)
     {
         var a = _found;

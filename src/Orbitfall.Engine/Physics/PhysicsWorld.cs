@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -204,6 +205,10 @@ public sealed partial class PhysicsWorld
     // ---------------------------------------------------------------- the step
 
     /// <summary>One physics step of <paramref name="dt"/> scaled seconds, its events included.</summary>
+    // The step's methods, and the frame's and scene graph's that run as often, are compiled
+    // optimised from their first call: left to the runtime's tiers, a match would spend its first
+    // seconds in unoptimised and instrumented code while new code paths keep putting tiering off.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         _stepNo++;
@@ -227,6 +232,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -245,6 +251,7 @@ public sealed partial class PhysicsWorld
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Brings a slot's world shape up to date with its object's pose and the collider's settings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshShape(int s)
     {
         ref var slot = ref _slots[s];
