@@ -30,9 +30,12 @@ public sealed partial class SceneObject
     /// </summary>
     public int PoseVersion { get; private set; }
 
-    // set while every child is known to be dirty (and so each one's subtree): a unit that turns,
-    // steps and stands up straight in one physics step then marks its children only once
-    private bool _childrenDirty;
+    // The children whose pose was worked out since this object last marked them: only they need
+    // marking again, every other child (and so its subtree) is still waiting to be worked out. A
+    // unit whose meshes, bones and sound sources nobody reads marks the one or two children that
+    // were read, however often it turns, steps and stands up straight in a step.
+    private List<SceneObject>? _cleanChildren;
+    private bool _listedClean;
 
     public Vector3 LocalPosition
     {
@@ -83,10 +86,23 @@ public sealed partial class SceneObject
         PoseVersion++;
         if (_dirty) return;
         _dirty = true;
-        if (_childrenDirty) return;
-        _childrenDirty = true;
-        var kids = _children;
-        for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
+        var kids = _cleanChildren;
+        if (kids == null || kids.Count == 0) return;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i];
+            k._listedClean = false;
+            k.MarkDirty();
+        }
+        kids.Clear();
+    }
+
+    // a child leaving takes itself off the list of children worked out
+    private void Unlist()
+    {
+        if (!_listedClean) return;
+        _listedClean = false;
+        _parent?._cleanChildren?.Remove(this);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -110,8 +126,12 @@ public sealed partial class SceneObject
         if (_parent != null)
         {
             _parent.Refresh();
-            _parent._childrenDirty = false;
             _world = _local * _parent._world;
+            if (!_listedClean)
+            {
+                _listedClean = true;
+                (_parent._cleanChildren ??= new List<SceneObject>(4)).Add(this);
+            }
         }
         else _world = _local;
         _rotationDirty = true;
