@@ -47,8 +47,15 @@ public sealed partial class PhysicsWorld
     private int[] _unheardIndex = new int[64];
     private int _hearersAdded;
 
+    // bumped when a listener is added or the tree changes: the slots' answers to "heard?" are then old
+    private int _heardEpoch = 1;
+
     /// <summary>A component that hears triggers or contacts was added somewhere.</summary>
-    internal void NoteHearerAdded() => _hearersAdded++;
+    internal void NoteHearerAdded()
+    {
+        _hearersAdded++;
+        _heardEpoch++;
+    }
 
     /// <summary>Marks a pair as touching this step and queues its enter (or stay, for triggers).</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -82,7 +89,7 @@ public sealed partial class PhysicsWorld
     {
         var ev = new PendingEvent { Kind = kind, SlotA = slotA, SlotB = slotB, RegA = regA, RegB = regB, Point = point, Normal = normal };
         bool contact = kind is EventKind.ContactEnter or EventKind.ContactExit;
-        if (Heard(_colliders[slotA]!, contact) || Heard(_colliders[slotB]!, contact))
+        if (Heard(slotA, contact) || Heard(slotB, contact))
         {
             if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
             _events[_eventCount++] = ev;
@@ -94,13 +101,22 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // whether a component of the collider's object, or of its body's, has a handler for the event
-    private static bool Heard(Collider c, bool contact)
+    // whether a component of the collider's object, or of its body's, has a handler for the event;
+    // kept in the slot until a listener is added somewhere or the tree changes
+    private bool Heard(int slot, bool contact)
     {
-        var obj = c.Object;
-        if ((contact ? obj.ContactHearers : obj.TriggerHearers) > 0) return true;
-        var body = c.AttachedBody;
-        return body != null && (contact ? body.Object.ContactHearers : body.Object.TriggerHearers) > 0;
+        ref var s = ref _slots[slot];
+        if (s.HeardEpoch != _heardEpoch)
+        {
+            var c = _colliders[slot]!;
+            var obj = c.Object;
+            var body = c.AttachedBody;
+            var bodyObj = body != null && !ReferenceEquals(body.Object, obj) ? body.Object : null;
+            s.HearsTriggers = obj.TriggerHearers > 0 || (bodyObj != null && bodyObj.TriggerHearers > 0);
+            s.HearsContacts = obj.ContactHearers > 0 || (bodyObj != null && bodyObj.ContactHearers > 0);
+            s.HeardEpoch = _heardEpoch;
+        }
+        return contact ? s.HearsContacts : s.HearsTriggers;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -45,6 +45,12 @@ public sealed partial class PhysicsWorld
     private bool TrackFrame(int s, Collider c, ref ColliderSlot slot)
     {
         var o = c.Object;
+        if (slot.Motion == Motion.Dynamic)
+        {
+            // a simulated shape neither rests nor keeps its distance from anything: no frame to keep
+            if (slot.Frame != null) FindFrame(s, c, ref slot);
+            return false;
+        }
         if (slot.Frame == null || slot.FrameShapeVersion != c.ShapeVersion || slot.FrameMotion != slot.Motion
             || !PathHolds(o, ref slot) || Settled(slot.Frame))
             FindFrame(s, c, ref slot);
@@ -71,13 +77,18 @@ public sealed partial class PhysicsWorld
             slot.Lazy = false;
             o.RestingShapes--;
         }
+        slot.FrameShapeVersion = c.ShapeVersion;
+        slot.FrameMotion = slot.Motion;
+        slot.Epoch++;
+        if (slot.Motion == Motion.Dynamic)
+        {
+            slot.Frame = null;
+            return;
+        }
         var frame = o;
         while (frame.Parent != null && frame.PoseChangedAt < _placeClock - SettleSteps) frame = frame.Parent;
         slot.Frame = frame;
         slot.RestClock = _placeClock;
-        slot.FrameShapeVersion = c.ShapeVersion;
-        slot.FrameMotion = slot.Motion;
-        slot.Epoch++;
         // at rest: the object sits right under its frame, which carries no body, and nothing simulated moves it
         if (!ReferenceEquals(frame, o.Parent) || slot.Motion == Motion.Dynamic || frame.GetComponent<RigidBody>() != null) return;
         // the shape's centre and reach in the frame, from its exact shape now

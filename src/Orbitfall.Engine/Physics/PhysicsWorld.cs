@@ -133,6 +133,7 @@ public sealed partial class PhysicsWorld
     {
         _hierarchyVersion++;
         _recheckResting = true;
+        _heardEpoch++;
     }
 
     internal void NoteBodyChange() => _recheckResting = true;
@@ -283,6 +284,9 @@ internal struct ColliderSlot
     public bool Lazy;
     public Vector3 FrameCenter;
     public float FrameReach;
+    // whether anything hears the collider's events (see PhysicsWorld.Events)
+    public int HeardEpoch;
+    public bool HearsTriggers, HearsContacts;
 }
 
 internal enum Motion : byte
