@@ -78,8 +78,12 @@ public sealed partial class PhysicsWorld
             e.Trigger = trigger;
         }
         _pairs.StepAt(cell) = _stepNo;
-        e.Point = point;
-        e.Normal = normal;
+        // a trigger's events carry no point or normal: its entry keeps the zeros it was made with
+        if (!trigger)
+        {
+            e.Point = point;
+            e.Normal = normal;
+        }
         if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, lo, hi, e.RegA, e.RegB, point, normal);
         else if (trigger) Queue(EventKind.TriggerStay, lo, hi, e.RegA, e.RegB, point, normal);
     }

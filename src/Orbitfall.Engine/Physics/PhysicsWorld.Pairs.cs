@@ -86,14 +86,18 @@ public sealed partial class PhysicsWorld
             {
             var c = _colliders[s]!;
             var o = c.Object;
-            // references are only written when they change: a write into the table costs a barrier
-            if (!ReferenceEquals(slot.Object, o)) slot.Object = o;
-            slot.Trigger = c.IsTrigger;
-            slot.Layer = c.Layer;
-            var body = c.AttachedBody;
-            if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
-            var motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
-            slot.Motion = motion;
+            if (!slot.SettingsKnown || recheck)
+            {
+                // the collider's settings and its body's state, read again only when told they changed
+                slot.Object = o;
+                slot.Trigger = c.IsTrigger;
+                slot.Layer = c.Layer;
+                var body = c.AttachedBody;
+                if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
+                slot.Motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
+                slot.SettingsKnown = true;
+            }
+            var motion = slot.Motion;
             bool lazy = TrackFrame(s, c, ref slot);
             p.Slot = s;
             p.RegId = slot.RegId;
@@ -112,7 +116,7 @@ public sealed partial class PhysicsWorld
                 int pv = o.PoseVersion;
                 if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
                 {
-                    c.BuildWorldShape(o.LocalToWorld, ref slot.Shape);
+                    c.BuildWorldShape(in o.WorldMatrix, ref slot.Shape);
                     slot.PoseVersion = pv;
                     slot.ShapeVersion = c.ShapeVersion;
                 }

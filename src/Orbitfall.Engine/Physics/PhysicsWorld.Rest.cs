@@ -111,7 +111,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider's settings changed.</summary>
-    internal void ColliderChanged(Collider c) => Unrest(c);
+    internal void ColliderChanged(Collider c)
+    {
+        _slots[c.PhysicsSlot].SettingsKnown = false;
+        Unrest(c);
+    }
 
     private void Unrest(Collider c)
     {

@@ -277,6 +277,7 @@ internal struct ColliderSlot
     public int Layer;
     public Motion Motion;
     public bool Trigger;
+    public bool SettingsKnown;        // trigger, layer, body and motion as the collider has them
     // the frame the shape is fixed in, and the shape placed from it (see PhysicsWorld.Rest)
     public SceneObject? Frame;
     public int RestClock, FrameShapeVersion, Epoch;
