@@ -21,6 +21,7 @@ public sealed partial class SceneObject
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _localDirty = true;
+    private bool _offsetDirty;
     private bool _rotationDirty = true;
     private bool _inverseDirty = true;
 
@@ -40,7 +41,14 @@ public sealed partial class SceneObject
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; LocalChanged(); }
+        set
+        {
+            _localPosition = value;
+            // a step or a push moves the object without turning it: only the offset row changes
+            _offsetDirty = true;
+            PoseChanged();
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -122,6 +130,12 @@ public sealed partial class SceneObject
             local.Translation = _localPosition;
             _local = local;
             _localDirty = false;
+            _offsetDirty = false;
+        }
+        else if (_offsetDirty)
+        {
+            _local.Translation = _localPosition;
+            _offsetDirty = false;
         }
         if (_parent != null)
         {
