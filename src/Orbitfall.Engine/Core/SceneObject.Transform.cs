@@ -22,6 +22,8 @@ public sealed partial class SceneObject
     private bool _dirty = true;
     private bool _localDirty = true;
     private bool _offsetDirty;
+    // no scale anywhere from here to the root, as of the last working out: inverses are then plain rotations
+    private bool _unitScaleChain = true;
     private bool _rotationDirty = true;
     private bool _inverseDirty = true;
 
@@ -141,13 +143,18 @@ public sealed partial class SceneObject
         {
             _parent.Refresh();
             _world = _local * _parent._world;
+            _unitScaleChain = _localScale == Vector3.One && _parent._unitScaleChain;
             if (!_listedClean)
             {
                 _listedClean = true;
                 (_parent._cleanChildren ??= new List<SceneObject>(4)).Add(this);
             }
         }
-        else _world = _local;
+        else
+        {
+            _world = _local;
+            _unitScaleChain = _localScale == Vector3.One;
+        }
         _rotationDirty = true;
         _inverseDirty = true;
         _dirty = false;
@@ -240,7 +247,7 @@ public sealed partial class SceneObject
     {
         // rotation/scale/translation inverse without a general matrix inverse where we can
         Refresh();
-        if (IsUnitScaleChain())
+        if (_unitScaleChain)
             return MathEx.Rotate(Quaternion.Inverse(WorldRotation()), world - _world.Translation);
         return Vector3.Transform(world, WorldToLocal);
     }
@@ -256,12 +263,6 @@ public sealed partial class SceneObject
 
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
 
-    private bool IsUnitScaleChain()
-    {
-        for (var o = this; o != null; o = o._parent)
-            if (o._localScale != Vector3.One) return false;
-        return true;
-    }
 
     /// <summary>Turns the object so its forward axis points at <paramref name="worldTarget"/>.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     private readonly int[] _channelEnd = new int[Channels];
     private readonly int[] _channelCursor = new int[Channels];
     private readonly ulong[] _channelMeets = new ulong[Channels];
+    private readonly byte[] _channelGroup = new byte[Channels];
+    private readonly ulong[] _groupMeets = new ulong[Channels];
     private int _meetsVersion = -1;
     private long[] _found = new long[64];
 
@@ -57,6 +59,20 @@ public sealed partial class PhysicsWorld
             }
             _channelMeets[a] = m;
         }
+        // channels that meet just the same channels share one run: a shape scans it once for both
+        // (weapons and pick-up volumes both meet units alone, say)
+        int groups = 0;
+        for (int a = 0; a < Channels; a++)
+        {
+            int g = -1;
+            for (int b = 0; b < a && g < 0; b++)
+                if (_channelMeets[b] == _channelMeets[a]) g = _channelGroup[b];
+            _channelGroup[a] = (byte)(g >= 0 ? g : groups++);
+        }
+        Array.Clear(_groupMeets);
+        for (int a = 0; a < Channels; a++)
+            for (ulong m = _channelMeets[a]; m != 0; m &= m - 1)
+                _groupMeets[_channelGroup[a]] |= 1UL << _channelGroup[BitOperations.TrailingZeroCount(m)];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -84,6 +100,7 @@ public sealed partial class PhysicsWorld
             if (!p.Placed) continue;
             int ch = p.Channel;
             if (_channelMeets[ch] == 0) continue;
+            ch = _channelGroup[ch];
             ref var e = ref sweep[live++];
             e.Min = p.Min;
             e.Max = p.Max;
@@ -141,7 +158,7 @@ public sealed partial class PhysicsWorld
             cursor[e.Channel]++; // past this collider in its own channel: what follows comes after it in the sweep
             int found = 0;
             int lanes = 0;
-            ulong meets = _channelMeets[e.Channel] & occupied;
+            ulong meets = _groupMeets[e.Channel] & occupied;
             if (meets == 0) continue;
             var reach = new Reach(ref e);
             for (; meets != 0; meets &= meets - 1)
