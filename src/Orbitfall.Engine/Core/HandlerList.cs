@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine;
 
 /// <summary>
@@ -34,6 +36,7 @@ internal sealed class HandlerList
     }
 
     /// <summary>Calls <paramref name="call"/> on every started component present when the walk starts and still present when reached.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ForEach(Action<Component> call)
     {
         _walking++;

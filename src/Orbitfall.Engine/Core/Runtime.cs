@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Engine;
 
 /// <summary>
@@ -130,6 +132,7 @@ public sealed class Runtime : IDisposable
         finally { t.InFrame = false; }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFrame(GameTime t, float realDelta)
     {
         t.RealDelta = realDelta;
@@ -163,6 +166,7 @@ public sealed class Runtime : IDisposable
         t.FrameCount++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PhysicsStep()
     {
         if (Lifecycle.HasPendingStarts) Lifecycle.RunStarts();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -20,6 +21,9 @@ public sealed partial class SceneObject
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private bool _localDirty = true;
+    private bool _offsetDirty;
+    // no scale anywhere from here to the root, as of the last working out: inverses are then plain rotations
+    private bool _unitScaleChain = true;
     private bool _rotationDirty = true;
     private bool _inverseDirty = true;
 
@@ -29,14 +33,24 @@ public sealed partial class SceneObject
     /// </summary>
     public int PoseVersion { get; private set; }
 
-    // set while every child is known to be dirty (and so each one's subtree): a unit that turns,
-    // steps and stands up straight in one physics step then marks its children only once
-    private bool _childrenDirty;
+    // The children whose pose was worked out since this object last marked them: only they need
+    // marking again, every other child (and so its subtree) is still waiting to be worked out. A
+    // unit whose meshes, bones and sound sources nobody reads marks the one or two children that
+    // were read, however often it turns, steps and stands up straight in a step.
+    private List<SceneObject>? _cleanChildren;
+    private bool _listedClean;
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; LocalChanged(); }
+        set
+        {
+            _localPosition = value;
+            // a step or a push moves the object without turning it: only the offset row changes
+            _offsetDirty = true;
+            PoseChanged();
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -76,17 +90,32 @@ public sealed partial class SceneObject
         if (RestingShapes > 0) physics.RestBroken(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MarkDirty()
     {
         PoseVersion++;
         if (_dirty) return;
         _dirty = true;
-        if (_childrenDirty) return;
-        _childrenDirty = true;
-        var kids = _children;
-        for (int i = 0; i < kids.Count; i++) kids[i].MarkDirty();
+        var kids = _cleanChildren;
+        if (kids == null || kids.Count == 0) return;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i];
+            k._listedClean = false;
+            k.MarkDirty();
+        }
+        kids.Clear();
     }
 
+    // a child leaving takes itself off the list of children worked out
+    private void Unlist()
+    {
+        if (!_listedClean) return;
+        _listedClean = false;
+        _parent?._cleanChildren?.Remove(this);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;
@@ -103,19 +132,35 @@ public sealed partial class SceneObject
             local.Translation = _localPosition;
             _local = local;
             _localDirty = false;
+            _offsetDirty = false;
+        }
+        else if (_offsetDirty)
+        {
+            _local.Translation = _localPosition;
+            _offsetDirty = false;
         }
         if (_parent != null)
         {
             _parent.Refresh();
-            _parent._childrenDirty = false;
             _world = _local * _parent._world;
+            _unitScaleChain = _localScale == Vector3.One && _parent._unitScaleChain;
+            if (!_listedClean)
+            {
+                _listedClean = true;
+                (_parent._cleanChildren ??= new List<SceneObject>(4)).Add(this);
+            }
         }
-        else _world = _local;
+        else
+        {
+            _world = _local;
+            _unitScaleChain = _localScale == Vector3.One;
+        }
         _rotationDirty = true;
         _inverseDirty = true;
         _dirty = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Quaternion WorldRotation()
     {
         Refresh();
@@ -202,7 +247,7 @@ public sealed partial class SceneObject
     {
         // rotation/scale/translation inverse without a general matrix inverse where we can
         Refresh();
-        if (IsUnitScaleChain())
+        if (_unitScaleChain)
             return MathEx.Rotate(Quaternion.Inverse(WorldRotation()), world - _world.Translation);
         return Vector3.Transform(world, WorldToLocal);
     }
@@ -218,12 +263,6 @@ public sealed partial class SceneObject
 
     public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
 
-    private bool IsUnitScaleChain()
-    {
-        for (var o = this; o != null; o = o._parent)
-            if (o._localScale != Vector3.One) return false;
-        return true;
-    }
 
     /// <summary>Turns the object so its forward axis points at <paramref name="worldTarget"/>.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)

@@ -83,6 +83,7 @@ public sealed partial class SceneObject
         var body = keepWorldPose ? GetComponent<RigidBody>() : null;
         var worldVelocity = body?.WorldVelocity ?? Vector3.Zero;
 
+        Unlist();
         if (_parent != null) _parent._children.Remove(this);
         else Runtime.RemoveRoot(this);
         _parent = newParent;
@@ -201,6 +202,7 @@ public sealed partial class SceneObject
         _components.Add(c);
         if (c.Handlers.Triggers) TriggerHearers++;
         if (c.Handlers.Contacts) ContactHearers++;
+        if (c.Handlers.Triggers || c.Handlers.Contacts) Runtime.Physics.NoteHearerAdded();
         Runtime.Lifecycle.ComponentAdded(c);
     }
 
@@ -281,6 +283,7 @@ public sealed partial class SceneObject
 
     internal void DetachFromParent()
     {
+        Unlist();
         if (_parent != null) { _parent._children.Remove(this); _parent = null; }
         else Runtime.RemoveRoot(this);
     }

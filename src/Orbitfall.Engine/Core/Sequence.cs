@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -61,6 +62,7 @@ public sealed class Sequence
     }
 
     /// <summary>Runs until the next wait. Returns false when the sequence ended.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Advance(Scheduler scheduler)
     {
         while (!IsFinished)
@@ -155,6 +157,7 @@ internal sealed class Scheduler
     internal void Park(Sequence s) => _parked.Add(s);
 
     /// <summary>The frame's resume point: next-frame waits, then elapsed timed waits, in the order they began waiting.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ResumeFrameAndTimed()
     {
         var now = _rt.Time.Now;
@@ -193,6 +196,7 @@ internal sealed class Scheduler
         ResumeParked();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ResumePhysics()
     {
         if (_physics.Count == 0 && _parked.Count == 0) return;

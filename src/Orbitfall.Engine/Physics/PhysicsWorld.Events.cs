@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -14,15 +15,19 @@ public sealed partial class PhysicsWorld
         TriggerStay,
     }
 
+    // an event names its colliders by slot and registration number: a slot emptied or taken by
+    // another collider since shows the event's collider has left the world
     private struct PendingEvent
     {
         public EventKind Kind;
-        public Collider A, B;
+        public int SlotA, SlotB;
         public int RegA, RegB;
         public Vector3 Point, Normal;
 
         // exits, then enters, then stays; within each, by the pair's registration numbers
         public readonly int Group => Kind <= EventKind.TriggerExit ? 0 : Kind <= EventKind.TriggerEnter ? 1 : 2;
+
+        public readonly ulong Order => ((ulong)Group << 62) | ((ulong)(uint)RegA << 31) | (uint)RegB;
     }
 
     private readonly PairTable _pairs = new();
@@ -32,7 +37,28 @@ public sealed partial class PhysicsWorld
     private ulong[] _sortKeys64 = new ulong[64];
     private int[] _sortIndex = new int[64];
 
+    // Events no component could hear when they were raised (a crowd's weapons sweeping through
+    // each other's bodies stay in touch every step) wait aside unsorted. Should a handler add a
+    // component that hears such events while the step's events are being delivered, the ones whose
+    // turn has not come yet join the delivery in their places.
+    private PendingEvent[] _unheard = new PendingEvent[64];
+    private int _unheardCount;
+    private ulong[] _unheardKeys = new ulong[64];
+    private int[] _unheardIndex = new int[64];
+    private int _hearersAdded;
+
+    // bumped when a listener is added or the tree changes: the slots' answers to "heard?" are then old
+    private int _heardEpoch = 1;
+
+    /// <summary>A component that hears triggers or contacts was added somewhere.</summary>
+    internal void NoteHearerAdded()
+    {
+        _hearersAdded++;
+        _heardEpoch++;
+    }
+
     /// <summary>Marks a pair as touching this step and queues its enter (or stay, for triggers).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Touch(ulong key, int lo, int hi, bool trigger, Vector3 point, Vector3 normal)
     {
         int cell = _pairs.FindOrAdd(key, out bool added);
@@ -40,7 +66,7 @@ public sealed partial class PhysicsWorld
         if (!added && e.Trigger != trigger)
         {
             // a collider switched between solid and trigger while touching: the old kind ends here
-            Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
+            Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, lo, hi, e.RegA, e.RegB, e.Point, e.Normal);
             added = true;
         }
         if (added)
@@ -51,19 +77,53 @@ public sealed partial class PhysicsWorld
             e.RegB = _slots[hi].RegId;
             e.Trigger = trigger;
         }
-        e.Step = _stepNo;
-        e.Point = point;
-        e.Normal = normal;
-        if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, e.A, e.B, e.RegA, e.RegB, point, normal);
-        else if (trigger) Queue(EventKind.TriggerStay, e.A, e.B, e.RegA, e.RegB, point, normal);
+        _pairs.StepAt(cell) = _stepNo;
+        // a trigger's events carry no point or normal: its entry keeps the zeros it was made with
+        if (!trigger)
+        {
+            e.Point = point;
+            e.Normal = normal;
+        }
+        if (added) Queue(trigger ? EventKind.TriggerEnter : EventKind.ContactEnter, lo, hi, e.RegA, e.RegB, point, normal);
+        else if (trigger) Queue(EventKind.TriggerStay, lo, hi, e.RegA, e.RegB, point, normal);
     }
 
-    private void Queue(EventKind kind, Collider a, Collider b, int regA, int regB, Vector3 point, Vector3 normal)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Queue(EventKind kind, int slotA, int slotB, int regA, int regB, Vector3 point, Vector3 normal)
     {
-        if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
-        _events[_eventCount++] = new PendingEvent { Kind = kind, A = a, B = b, RegA = regA, RegB = regB, Point = point, Normal = normal };
+        var ev = new PendingEvent { Kind = kind, SlotA = slotA, SlotB = slotB, RegA = regA, RegB = regB, Point = point, Normal = normal };
+        bool contact = kind is EventKind.ContactEnter or EventKind.ContactExit;
+        if (Heard(slotA, contact) || Heard(slotB, contact))
+        {
+            if (_eventCount == _events.Length) Array.Resize(ref _events, _eventCount * 2);
+            _events[_eventCount++] = ev;
+        }
+        else
+        {
+            if (_unheardCount == _unheard.Length) Array.Resize(ref _unheard, _unheardCount * 2);
+            _unheard[_unheardCount++] = ev;
+        }
     }
 
+    // whether a component of the collider's object, or of its body's, has a handler for the event;
+    // kept in the slot until a listener is added somewhere or the tree changes
+    private bool Heard(int slot, bool contact)
+    {
+        ref var s = ref _slots[slot];
+        if (s.HeardEpoch != _heardEpoch)
+        {
+            var c = _colliders[slot]!;
+            var obj = c.Object;
+            var body = c.AttachedBody;
+            var bodyObj = body != null && !ReferenceEquals(body.Object, obj) ? body.Object : null;
+            s.HearsTriggers = obj.TriggerHearers > 0 || (bodyObj != null && bodyObj.TriggerHearers > 0);
+            s.HearsContacts = obj.ContactHearers > 0 || (bodyObj != null && bodyObj.ContactHearers > 0);
+            s.HeardEpoch = _heardEpoch;
+        }
+        return contact ? s.HearsContacts : s.HearsTriggers;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestTriggers()
     {
         for (int k = 0; k < _triggerCount; k++)
@@ -91,64 +151,90 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Pairs not touched this step leave: with an exit while both colliders are still in the world, silently otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectExits()
     {
         int stale = 0;
         int cap = _pairs.Capacity;
         for (int i = 0; i < cap; i++)
         {
+            ulong key = _pairs.KeyAt(i);
+            if (key == 0 || _pairs.StepAt(i) == _stepNo) continue;
             ref var e = ref _pairs[i];
-            if (e.Key == 0 || e.Step == _stepNo) continue;
             if (IsCurrent(e.A, e.RegA) && IsCurrent(e.B, e.RegB))
-                Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A, e.B, e.RegA, e.RegB, e.Point, e.Normal);
+                Queue(e.Trigger ? EventKind.TriggerExit : EventKind.ContactExit, e.A.PhysicsSlot, e.B.PhysicsSlot, e.RegA, e.RegB, e.Point, e.Normal);
             if (stale == _stale.Length) Array.Resize(ref _stale, stale * 2);
-            _stale[stale++] = e.Key;
+            _stale[stale++] = key;
         }
         for (int i = 0; i < stale; i++) _pairs.Remove(_stale[i]);
     }
 
     private static bool IsCurrent(Collider c, int regId) => c.PhysicsSlot >= 0 && c.RegId == regId;
 
-    // one number per event orders them: the group on top, then the two registration numbers
-    // (each below 2^31, so both fit beside it), sorted with the events' places alongside
-    private void SortEvents()
+    // the collider an event names, while it is still the one that was registered then
+    private Collider? Current(int slot, int regId)
     {
-        if (_sortKeys64.Length < _eventCount)
-        {
-            _sortKeys64 = new ulong[_events.Length];
-            _sortIndex = new int[_events.Length];
-        }
-        for (int i = 0; i < _eventCount; i++)
-        {
-            ref readonly var e = ref _events[i];
-            _sortKeys64[i] = ((ulong)e.Group << 62) | ((ulong)(uint)e.RegA << 31) | (uint)e.RegB;
-            _sortIndex[i] = i;
-        }
-        Array.Sort(_sortKeys64, _sortIndex, 0, _eventCount);
+        var c = _colliders[slot];
+        return c != null && c.RegId == regId ? c : null;
     }
 
+    // one number per event orders them: the group on top, then the two registration numbers
+    // (each below 2^31, so both fit beside it), sorted with the events' places alongside
+    private static void SortEvents(PendingEvent[] events, int count, ref ulong[] keys, ref int[] index)
+    {
+        if (keys.Length < count)
+        {
+            keys = new ulong[events.Length];
+            index = new int[events.Length];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            keys[i] = events[i].Order;
+            index[i] = i;
+        }
+        Array.Sort(keys, index, 0, count);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Dispatch()
     {
+        int unheard = _unheardCount;
+        _unheardCount = 0;
         if (_eventCount == 0) return;
-        SortEvents();
+        SortEvents(_events, _eventCount, ref _sortKeys64, ref _sortIndex);
         int count = _eventCount;
         _eventCount = 0;
-        try
+        int stamp = _hearersAdded;
+        int u = -1; // the unheard events join in only once someone could hear them
+        ulong last = 0;
+        for (int i = 0; ;)
         {
-            for (int i = 0; i < count; i++)
+            if (u < 0 && _hearersAdded != stamp && unheard > 0)
             {
-                ref readonly var e = ref _events[_sortIndex[i]];
-                // a handler may have taken either collider out of the world: its pairs are gone
-                if (!IsCurrent(e.A, e.RegA) || !IsCurrent(e.B, e.RegB)) continue;
-                Deliver(e, e.A, e.B, e.Normal);
-                if (!IsCurrent(e.A, e.RegA) || !IsCurrent(e.B, e.RegB)) continue;
-                Deliver(e, e.B, e.A, -e.Normal);
+                SortEvents(_unheard, unheard, ref _unheardKeys, ref _unheardIndex);
+                u = 0;
+                // those whose turn passed while nobody could hear them stay unheard
+                while (u < unheard && _unheardKeys[u] < last) u++;
             }
-        }
-        finally
-        {
-            // drop the references so destroyed objects are not held until the next event
-            Array.Clear(_events, 0, count);
+            PendingEvent e;
+            if (u >= 0 && u < unheard && (i >= count || _unheardKeys[u] < _sortKeys64[i]))
+            {
+                last = _unheardKeys[u];
+                e = _unheard[_unheardIndex[u++]];
+            }
+            else if (i < count)
+            {
+                last = _sortKeys64[i];
+                e = _events[_sortIndex[i++]];
+            }
+            else break;
+            // a handler may have taken either collider out of the world: its pairs are gone
+            var a = Current(e.SlotA, e.RegA);
+            var b = Current(e.SlotB, e.RegB);
+            if (a == null || b == null) continue;
+            Deliver(e, a, b, e.Normal);
+            if (!IsCurrent(a, e.RegA) || !IsCurrent(b, e.RegB)) continue;
+            Deliver(e, b, a, -e.Normal);
         }
     }
 
@@ -160,7 +246,7 @@ public sealed partial class PhysicsWorld
         if (body != null && !ReferenceEquals(body.Object, obj)) DeliverTo(body.Object, e, self, other, normal);
     }
 
-    private static void DeliverTo(SceneObject obj, in PendingEvent e, Collider self, Collider other, Vector3 normal)
+    private void DeliverTo(SceneObject obj, in PendingEvent e, Collider self, Collider other, Vector3 normal)
     {
         bool contact = e.Kind is EventKind.ContactEnter or EventKind.ContactExit;
         if ((contact ? obj.ContactHearers : obj.TriggerHearers) == 0) return;
@@ -171,7 +257,7 @@ public sealed partial class PhysicsWorld
             var c = comps[i];
             if (contact ? !c.Handlers.Contacts : !c.Handlers.Triggers) continue;
             if (!c.IsActiveAndEnabled) continue;
-            if (!IsCurrent(e.A, e.RegA) || !IsCurrent(e.B, e.RegB)) return;
+            if (Current(e.SlotA, e.RegA) == null || Current(e.SlotB, e.RegB) == null) return;
             switch (e.Kind)
             {
                 case EventKind.ContactEnter: c.CallContactEnter(new Contact(self, other, e.Point, normal)); break;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -10,7 +11,6 @@ public sealed partial class PhysicsWorld
         public int A, B;              // slots, A registered first
         public RigidBody? BodyA, BodyB; // the simulated bodies among them
         public Manifold M;            // normal from B towards A
-        public float Impulse;         // normal push gathered over the solver passes
     }
 
     private struct TriggerPair
@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld
     private Placement[] _placed = new Placement[64];
     private Placement[] _placedSpare = new Placement[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PlaceColliders()
     {
         float margin = _contactOffset;
@@ -58,11 +59,14 @@ public sealed partial class PhysicsWorld
         var placed = _placed;
         var order = _order;
         // the sweep runs along the axis the colliders spread most on; a change needs a clear lead
-        // so the order is not thrown back and forth between two axes
+        // so the order is not thrown back and forth between two axes. A resting shape counts with
+        // the centre its frame puts it at, which can differ from the middle of its exact bounds
+        // only in the last digits: the choice of axis could only tell them apart at a tie that close
         Vector3 sum = Vector3.Zero, sumSq = Vector3.Zero;
         int live = 0;
         bool recheck = _recheckResting;
         _recheckResting = false;
+        if (_meetsVersion != _layerVersion) RefreshChannelMeets();
         for (int k = 0; k < n; k++)
         {
             int s = order[k];
@@ -82,26 +86,37 @@ public sealed partial class PhysicsWorld
             {
             var c = _colliders[s]!;
             var o = c.Object;
-            // references are only written when they change: a write into the table costs a barrier
-            if (!ReferenceEquals(slot.Object, o)) slot.Object = o;
-            slot.Trigger = c.IsTrigger;
-            slot.Layer = c.Layer;
-            var body = c.AttachedBody;
-            if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
-            var motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
-            slot.Motion = motion;
+            if (!slot.SettingsKnown || recheck)
+            {
+                // the collider's settings and its body's state, read again only when told they changed
+                slot.Object = o;
+                slot.Trigger = c.IsTrigger;
+                slot.Layer = c.Layer;
+                var body = c.AttachedBody;
+                if (!ReferenceEquals(slot.Body, body)) slot.Body = body;
+                slot.Motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
+                slot.SettingsKnown = true;
+            }
+            var motion = slot.Motion;
             bool lazy = TrackFrame(s, c, ref slot);
             p.Slot = s;
             p.RegId = slot.RegId;
             p.Channel = (byte)ChannelOf(slot.Layer, motion);
             p.Lazy = lazy;
             if (lazy) RestingBounds(ref slot, margin, out min, out max, out mid);
+            else if (_channelMeets[p.Channel] == 0)
+            {
+                // a shape that meets nothing only counts towards the axis: its centre is enough,
+                // and its exact shape waits for a ray cast that wants it
+                mid = Vector3.Transform(c.Center, o.WorldMatrix);
+                min = max = mid;
+            }
             else
             {
                 int pv = o.PoseVersion;
                 if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
                 {
-                    c.BuildWorldShape(o.LocalToWorld, ref slot.Shape);
+                    c.BuildWorldShape(in o.WorldMatrix, ref slot.Shape);
                     slot.PoseVersion = pv;
                     slot.ShapeVersion = c.ShapeVersion;
                 }
@@ -147,6 +162,7 @@ public sealed partial class PhysicsWorld
     // Insertion sort by (lower bound along the axis, registration number), the placements and
     // the order moving together: the order changes little from one step to the next. A batch of
     // newcomers (a scene or a pool coming in) is put roughly in place first so it does not cost n² once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortOrder()
     {
         int n = _orderCount;
@@ -192,6 +208,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Consider(int s1, int s2)
     {
         ref var a = ref _slots[s1];

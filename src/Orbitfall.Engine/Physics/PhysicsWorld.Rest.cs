@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -40,9 +41,16 @@ public sealed partial class PhysicsWorld
     private int _rigidCount;
 
     /// <summary>Keeps the slot's frame up to date; true when the shape is to be placed from it this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool TrackFrame(int s, Collider c, ref ColliderSlot slot)
     {
         var o = c.Object;
+        if (slot.Motion == Motion.Dynamic)
+        {
+            // a simulated shape neither rests nor keeps its distance from anything: no frame to keep
+            if (slot.Frame != null) FindFrame(s, c, ref slot);
+            return false;
+        }
         if (slot.Frame == null || slot.FrameShapeVersion != c.ShapeVersion || slot.FrameMotion != slot.Motion
             || !PathHolds(o, ref slot) || Settled(slot.Frame))
             FindFrame(s, c, ref slot);
@@ -69,13 +77,18 @@ public sealed partial class PhysicsWorld
             slot.Lazy = false;
             o.RestingShapes--;
         }
+        slot.FrameShapeVersion = c.ShapeVersion;
+        slot.FrameMotion = slot.Motion;
+        slot.Epoch++;
+        if (slot.Motion == Motion.Dynamic)
+        {
+            slot.Frame = null;
+            return;
+        }
         var frame = o;
         while (frame.Parent != null && frame.PoseChangedAt < _placeClock - SettleSteps) frame = frame.Parent;
         slot.Frame = frame;
         slot.RestClock = _placeClock;
-        slot.FrameShapeVersion = c.ShapeVersion;
-        slot.FrameMotion = slot.Motion;
-        slot.Epoch++;
         // at rest: the object sits right under its frame, which carries no body, and nothing simulated moves it
         if (!ReferenceEquals(frame, o.Parent) || slot.Motion == Motion.Dynamic || frame.GetComponent<RigidBody>() != null) return;
         // the shape's centre and reach in the frame, from its exact shape now
@@ -98,7 +111,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A collider's settings changed.</summary>
-    internal void ColliderChanged(Collider c) => Unrest(c);
+    internal void ColliderChanged(Collider c)
+    {
+        _slots[c.PhysicsSlot].SettingsKnown = false;
+        Unrest(c);
+    }
 
     private void Unrest(Collider c)
     {
@@ -128,6 +145,7 @@ public sealed partial class PhysicsWorld
     /// placed by the frame's pose, wide enough for the shape from any side, the contact offset,
     /// and the rounding of working the centre out another way.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RestingBounds(ref ColliderSlot slot, float margin, out Vector3 min, out Vector3 max, out Vector3 centre)
     {
         var frame = slot.Frame!;

@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld
     private readonly int[] _channelEnd = new int[Channels];
     private readonly int[] _channelCursor = new int[Channels];
     private readonly ulong[] _channelMeets = new ulong[Channels];
+    private readonly byte[] _channelGroup = new byte[Channels];
+    private readonly ulong[] _groupMeets = new ulong[Channels];
     private int _meetsVersion = -1;
     private long[] _found = new long[64];
 
@@ -57,8 +59,23 @@ public sealed partial class PhysicsWorld
             }
             _channelMeets[a] = m;
         }
+        // channels that meet just the same channels share one run: a shape scans it once for both
+        // (weapons and pick-up volumes both meet units alone, say)
+        int groups = 0;
+        for (int a = 0; a < Channels; a++)
+        {
+            int g = -1;
+            for (int b = 0; b < a && g < 0; b++)
+                if (_channelMeets[b] == _channelMeets[a]) g = _channelGroup[b];
+            _channelGroup[a] = (byte)(g >= 0 ? g : groups++);
+        }
+        Array.Clear(_groupMeets);
+        for (int a = 0; a < Channels; a++)
+            for (ulong m = _channelMeets[a]; m != 0; m &= m - 1)
+                _groupMeets[_channelGroup[a]] |= 1UL << _channelGroup[BitOperations.TrailingZeroCount(m)];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPairs()
     {
         _contactCount = 0;
@@ -83,6 +100,7 @@ public sealed partial class PhysicsWorld
             if (!p.Placed) continue;
             int ch = p.Channel;
             if (_channelMeets[ch] == 0) continue;
+            ch = _channelGroup[ch];
             ref var e = ref sweep[live++];
             e.Min = p.Min;
             e.Max = p.Max;
@@ -117,7 +135,8 @@ public sealed partial class PhysicsWorld
             _cMinX[at] = e.Min.X; _cMinY[at] = e.Min.Y; _cMinZ[at] = e.Min.Z;
             _cMaxX[at] = e.Max.X; _cMaxY[at] = e.Max.Y; _cMaxZ[at] = e.Max.Z;
             _cIndex[at] = e.Index;
-            _cSlot[at] = e.Slot;
+            // a resting shape is marked in the top bit: its pairs are held back rather than met at once
+            _cSlot[at] = e.Lazy ? e.Slot | int.MinValue : e.Slot;
         }
         for (ulong o = occupied; o != 0; o &= o - 1)
         {
@@ -129,20 +148,24 @@ public sealed partial class PhysicsWorld
         }
 
         bool wide = Vector256.IsHardwareAccelerated;
+        // every partner of one shape fits: no growing inside the scans
+        if (_found.Length < live) _found = new long[Math.Max(live, _found.Length * 2)];
+        var foundList = _found;
+        var columns = new Columns(this);
         for (int i = 0; i < live; i++)
         {
             ref var e = ref sweep[i];
             cursor[e.Channel]++; // past this collider in its own channel: what follows comes after it in the sweep
             int found = 0;
             int lanes = 0;
-            ulong meets = _channelMeets[e.Channel] & occupied;
+            ulong meets = _groupMeets[e.Channel] & occupied;
             if (meets == 0) continue;
             var reach = new Reach(ref e);
             for (; meets != 0; meets &= meets - 1)
             {
                 int ct = BitOperations.TrailingZeroCount(meets);
                 int before = found;
-                found = wide ? ScanWide(in reach, cursor[ct], found) : ScanNarrow(ref e, cursor[ct], end[ct], found);
+                found = wide ? ScanWide(in reach, in columns, foundList, cursor[ct], found) : ScanNarrow(ref e, cursor[ct], end[ct], found);
                 if (found > before) lanes++;
             }
             if (found == 0 && (e.Lazy || _heldCount == _heldHead)) continue;
@@ -150,7 +173,7 @@ public sealed partial class PhysicsWorld
             if (lanes > 1) SortFound(found);
             if (e.Lazy)
             {
-                for (int q = 0; q < found; q++) Hold(ref e, (int)(_found[q] >> 32), (int)(uint)_found[q]);
+                for (int q = 0; q < found; q++) Hold(ref e, (int)(foundList[q] >> 32), (int)foundList[q] & int.MaxValue);
                 continue;
             }
             // an exact shape: the pairs held back that come before its own go first, then its own
@@ -159,8 +182,9 @@ public sealed partial class PhysicsWorld
             Release(rank, 0);
             for (int q = 0; q < found; q++)
             {
-                int index = (int)(_found[q] >> 32), sf = (int)(uint)_found[q];
-                if (_slots[sf].Lazy) { Hold(ref e, index, sf); continue; }
+                long f = foundList[q];
+                int index = (int)(f >> 32), sf = (int)f & int.MaxValue;
+                if ((int)f < 0) { Hold(ref e, index, sf); continue; }
                 if (_heldCount > _heldHead) Release(rank, Rank(Component(_placed[index].Min, _axis), _slots[sf].RegId));
                 Consider(e.Slot, sf);
             }
@@ -182,6 +206,7 @@ public sealed partial class PhysicsWorld
     /// Two shapes fixed in one frame that cannot reach each other are left out: the narrow phase
     /// would find them apart.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Hold(ref SweepEntry e, int index, int sf)
     {
         ref var a = ref _slots[e.Slot];
@@ -232,6 +257,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Hands the held pairs that come before (first, second) to the narrow phase.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Release(ulong first, ulong second)
     {
         while (_heldHead < _heldCount
@@ -283,8 +309,27 @@ public sealed partial class PhysicsWorld
 
     private void Found(int j, ref int found)
     {
-        if (found == _found.Length) Array.Resize(ref _found, found * 2);
         _found[found++] = ((long)_cIndex[j] << 32) | (uint)_cSlot[j];
+    }
+
+    // the channels' columns, fetched once per sweep
+    private readonly ref struct Columns
+    {
+        public readonly ref float Lo, MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        public readonly ref int Index, Slot;
+
+        public Columns(PhysicsWorld w)
+        {
+            Lo = ref MemoryMarshal.GetArrayDataReference(w._cLo);
+            MinX = ref MemoryMarshal.GetArrayDataReference(w._cMinX);
+            MinY = ref MemoryMarshal.GetArrayDataReference(w._cMinY);
+            MinZ = ref MemoryMarshal.GetArrayDataReference(w._cMinZ);
+            MaxX = ref MemoryMarshal.GetArrayDataReference(w._cMaxX);
+            MaxY = ref MemoryMarshal.GetArrayDataReference(w._cMaxY);
+            MaxZ = ref MemoryMarshal.GetArrayDataReference(w._cMaxZ);
+            Index = ref MemoryMarshal.GetArrayDataReference(w._cIndex);
+            Slot = ref MemoryMarshal.GetArrayDataReference(w._cSlot);
+        }
     }
 
     // One channel from place j on, eight colliders at a time: those whose lower bound lies within
@@ -304,19 +349,19 @@ public sealed partial class PhysicsWorld
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int ScanWide(in Reach r, int j, int found)
+    private static int ScanWide(in Reach r, in Columns c, long[] foundList, int j, int found)
     {
         var hi = r.Hi;
         var minX = r.MinX; var maxX = r.MaxX;
         var minY = r.MinY; var maxY = r.MaxY;
         var minZ = r.MinZ; var maxZ = r.MaxZ;
-        ref float lo0 = ref MemoryMarshal.GetArrayDataReference(_cLo);
-        ref float minX0 = ref MemoryMarshal.GetArrayDataReference(_cMinX);
-        ref float minY0 = ref MemoryMarshal.GetArrayDataReference(_cMinY);
-        ref float minZ0 = ref MemoryMarshal.GetArrayDataReference(_cMinZ);
-        ref float maxX0 = ref MemoryMarshal.GetArrayDataReference(_cMaxX);
-        ref float maxY0 = ref MemoryMarshal.GetArrayDataReference(_cMaxY);
-        ref float maxZ0 = ref MemoryMarshal.GetArrayDataReference(_cMaxZ);
+        ref float lo0 = ref c.Lo;
+        ref float minX0 = ref c.MinX;
+        ref float minY0 = ref c.MinY;
+        ref float minZ0 = ref c.MinZ;
+        ref float maxX0 = ref c.MaxX;
+        ref float maxY0 = ref c.MaxY;
+        ref float maxZ0 = ref c.MaxZ;
         while (true)
         {
             nuint at = (nuint)j;
@@ -331,7 +376,10 @@ public sealed partial class PhysicsWorld
                 & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ0, at), maxZ)
                 & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ0, at), minZ);
             for (uint bits = overlap.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
-                Found(j + BitOperations.TrailingZeroCount(bits), ref found);
+            {
+                nuint k = (nuint)(j + BitOperations.TrailingZeroCount(bits));
+                foundList[found++] = ((long)Unsafe.Add(ref c.Index, k) << 32) | (uint)Unsafe.Add(ref c.Slot, k);
+            }
             if (reach != 0xFFu) return found;
             j += Batch;
         }
@@ -352,6 +400,7 @@ public sealed partial class PhysicsWorld
     }
 
     // a handful of partners at most, in a few sorted runs: insertion sort is the quickest
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortFound(int count)
     {
         var a = _found;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -7,7 +8,10 @@ namespace Orbitfall.Engine;
 ///   1. integrates every simulated body in its parent's frame: pending forces, then drag,
 ///      then the local position moves by the velocity;
 ///   2. places every collider in the world and sweeps them along the axis they spread most on
-///      (no grid, so the world has no edge; a planet is just a long interval);
+///      (no grid, so the world has no edge; a planet is just a long interval); a shape at rest on
+///      a turning planet is placed from the planet's pose and worked out exactly only for the
+///      pairs that need it (see PhysicsWorld.Rest), and the pairs reach the narrow phase in the
+///      order of a sweep over every exact shape;
 ///   3. tests the pairs that can meet: solid pairs are resolved (penetration and the approaching
 ///      velocity along the normal, with mild friction; no bounce and no spin), dynamic bodies
 ///      share a push by their masses, static and kinematic shapes push but are not pushed;
@@ -129,6 +133,7 @@ public sealed partial class PhysicsWorld
     {
         _hierarchyVersion++;
         _recheckResting = true;
+        _heardEpoch++;
     }
 
     internal void NoteBodyChange() => _recheckResting = true;
@@ -201,6 +206,10 @@ public sealed partial class PhysicsWorld
     // ---------------------------------------------------------------- the step
 
     /// <summary>One physics step of <paramref name="dt"/> scaled seconds, its events included.</summary>
+    // The step's methods, and the frame's and scene graph's that run as often, are compiled
+    // optimised from their first call: left to the runtime's tiers, a match would spend its first
+    // seconds in unoptimised and instrumented code while new code paths keep putting tiering off.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         _stepNo++;
@@ -224,6 +233,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (int i = 0; i < _bodies.Count; i++)
@@ -242,6 +252,7 @@ public sealed partial class PhysicsWorld
     internal static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>Brings a slot's world shape up to date with its object's pose and the collider's settings.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RefreshShape(int s)
     {
         ref var slot = ref _slots[s];
@@ -266,6 +277,7 @@ internal struct ColliderSlot
     public int Layer;
     public Motion Motion;
     public bool Trigger;
+    public bool SettingsKnown;        // trigger, layer, body and motion as the collider has them
     // the frame the shape is fixed in, and the shape placed from it (see PhysicsWorld.Rest)
     public SceneObject? Frame;
     public int RestClock, FrameShapeVersion, Epoch;
@@ -273,6 +285,9 @@ internal struct ColliderSlot
     public bool Lazy;
     public Vector3 FrameCenter;
     public float FrameReach;
+    // whether anything hears the collider's events (see PhysicsWorld.Events)
+    public int HeardEpoch;
+    public bool HearsTriggers, HearsContacts;
 }
 
 internal enum Motion : byte

@@ -156,9 +156,10 @@ public partial class UnitPlanet : Component
     public void Restabilizer(UnitPlayer unit)
     {
         var u = unit.Object;
-        var d = MathEx.NormalizeSafe(u.Position - Object.Position, u.Up);
+        var up = u.Up;
+        var d = MathEx.NormalizeSafe(u.Position - Object.Position, up);
         var current = u.Rotation;
-        var target = Quaternion.Concatenate(current, MathEx.FromToRotation(u.Up, d));
+        var target = Quaternion.Concatenate(current, MathEx.FromToRotation(up, d));
         u.Rotation = Quaternion.Slerp(current, target, MathEx.Clamp01(GameTime.FixedStep * 50f));
     }
 

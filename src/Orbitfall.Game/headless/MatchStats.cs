@@ -29,6 +29,10 @@ public sealed class MatchStats : Component
     private bool[] _wasDropping = System.Array.Empty<bool>();
     private bool[] _hadTarget = System.Array.Empty<bool>();
     private UnitPlanet?[] _lastPlanet = System.Array.Empty<UnitPlanet?>();
+    // each unit's planet and its ground radius as last looked up, so a step of watching a crowd
+    // does not ask the radius table once per unit
+    private UnitPlanet?[] _groundOf = System.Array.Empty<UnitPlanet?>();
+    private float[] _groundRadius = System.Array.Empty<float>();
 
     private readonly List<UnitPlanet> _planets = new();
     private readonly Dictionary<UnitPlanet, float> _radius = new();
@@ -82,6 +86,8 @@ public sealed class MatchStats : Component
             Array.Resize(ref _wasDropping, size);
             Array.Resize(ref _hadTarget, size);
             Array.Resize(ref _lastPlanet, size);
+            Array.Resize(ref _groundOf, size);
+            Array.Resize(ref _groundRadius, size);
         }
         // what stands in the scene when watching begins was placed, not summoned
         _wasActive[n - 1] = u.Object.ActiveInHierarchy;
@@ -178,7 +184,7 @@ public sealed class MatchStats : Component
                 }
             }
             if (alive && planet != null && planet == playerPlanet) onPlayerPlanet++;
-            if (CheckInvariants && active && !u._IsSleeping && planet != null) CheckGround(u, planet);
+            if (CheckInvariants && active && !u._IsSleeping && planet != null) CheckGround(i, u, planet);
 
             _wasActive[i] = active;
             _wasAlive[i] = alive;
@@ -235,10 +241,18 @@ public sealed class MatchStats : Component
         return false;
     }
 
-    private void CheckGround(UnitPlayer u, UnitPlanet planet)
+    private void CheckGround(int i, UnitPlayer u, UnitPlanet planet)
     {
         // a unit being handed over still hangs under its old planet for the rest of the step
-        if (!IsUnder(u.Object, planet.Object) || !_radius.TryGetValue(planet, out float r)) return;
+        if (!IsUnder(u.Object, planet.Object)) return;
+        float r;
+        if (ReferenceEquals(_groundOf[i], planet)) r = _groundRadius[i];
+        else
+        {
+            if (!_radius.TryGetValue(planet, out r)) return;
+            _groundOf[i] = planet;
+            _groundRadius[i] = r;
+        }
         var pos = u.Object.Position;
         if (!PhysicsWorldCheck.Finite(pos))
         {

@@ -35,6 +35,10 @@ public partial class UIUnitPlayerInfo : Component
     private int _lineLevel = int.MinValue;
     private string _line = "";
 
+    // the bar's image, looked up once per bar
+    private SceneObject? _fillOf;
+    private UiImage? _fill;
+
     private DataManager? Data => _GameManager?._DataManager ?? DataManager.Instance;
 
     private bool IsPlayersOwn => _UnitPlayer != null && (_UnitPlayer._IsPlayer || (_GameManager != null && _GameManager._MainPlayer == _UnitPlayer));
@@ -174,9 +178,14 @@ public partial class UIUnitPlayerInfo : Component
             _HPVector.X = (float)unit._CurrHP / unit._MaxHP;
             if (_HPBar != null)
             {
-                _HPBar.LocalScale = _HPVector;
-                var fill = _HPBar.GetComponent<UiImage>();
-                if (fill != null) fill.Fill = MathEx.Clamp01(_HPVector.X);
+                // the bar is set every frame but changes only with a hit or a heal
+                if (_HPBar.LocalScale != _HPVector) _HPBar.LocalScale = _HPVector;
+                if (!ReferenceEquals(_fillOf, _HPBar))
+                {
+                    _fillOf = _HPBar;
+                    _fill = _HPBar.GetComponent<UiImage>();
+                }
+                if (_fill != null) _fill.Fill = MathEx.Clamp01(_HPVector.X);
             }
         }
     }

@@ -73,8 +73,9 @@ public partial class UnitPlayer
     /// <summary>Angle in degrees between the unit's forward direction and the direction to a point.</summary>
     private float AngleTo(Vector3 worldPoint)
     {
-        var dir = MathEx.NormalizeSafe(worldPoint - Object.Position, Object.Forward);
-        return MathEx.Angle(Object.Forward, dir);
+        var forward = Object.Forward;
+        var dir = MathEx.NormalizeSafe(worldPoint - Object.Position, forward);
+        return MathEx.Angle(forward, dir);
     }
 
     /// <summary>The nearest enemy (attack test) within the squared range and the cone.</summary>
@@ -228,8 +229,9 @@ public partial class UnitPlayer
         }
 
         _BetweenAngle = AngleTo(tp);
-        var toTarget = MathEx.NormalizeSafe(tp - Object.Position, Object.Forward);
-        float side = Vector3.Dot(Object.Up, Vector3.Cross(Object.Forward, toTarget));
+        var forward = Object.Forward;
+        var toTarget = MathEx.NormalizeSafe(tp - Object.Position, forward);
+        float side = Vector3.Dot(Object.Up, Vector3.Cross(forward, toTarget));
         _RightOrLeftFloat = side;
         float x = side <= -0.05f ? -1f : side > 0.05f ? 1f : side;
         float y = _BetweenAngle < 40f ? 0.8f : 0.4f;
