@@ -25,6 +25,7 @@ internal static class MatchBench
 
         // a short match first, so the timed ones run jitted code
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 20, Seed = seed + 100 });
+        MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Auto = true, Seconds = 10, Seed = seed + 100, Crowd = 200 });
 
         var stage = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = seconds, Seed = seed });
         Report($"Stage, auto, {seconds:0} s", stage, speedGoal: 500);

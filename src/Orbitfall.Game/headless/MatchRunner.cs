@@ -45,6 +45,7 @@ public sealed class MatchSession : IDisposable
     private bool _crowdDone;
     private bool _disposed;
     private long _allocated;
+    private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
 
     public MatchOptions Options { get; }
@@ -144,13 +145,22 @@ public sealed class MatchSession : IDisposable
         _run.Start();
         for (long f = 0; f < frames; f++)
         {
-            rt.Frame(MatchRunner.FrameSeconds);
+            if (_crowdStarting)
+            {
+                // the frame after the drop wakes the crowd (their Start builds their text boxes and
+                // plates): set-up as well, so it counts towards the build, not the run
+                _crowdStarting = false;
+                OutsideRun(() => rt.Frame(MatchRunner.FrameSeconds));
+            }
+            else rt.Frame(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
             if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
             if (!_crowdDone && rt.Time.Now >= 1.0)
             {
+                // building the crowd is set-up, not play: it counts towards the build, not the run
                 _crowdDone = true;
-                DropCrowd(Options.Crowd);
+                _crowdStarting = true;
+                OutsideRun(() => DropCrowd(Options.Crowd));
             }
         }
         _run.Stop();
@@ -158,6 +168,17 @@ public sealed class MatchSession : IDisposable
         _gen0 += GC.CollectionCount(0) - gen0;
         _gen1 += GC.CollectionCount(1) - gen1;
         _gen2 += GC.CollectionCount(2) - gen2;
+    }
+
+    private void OutsideRun(Action work)
+    {
+        _run.Stop();
+        _allocated += GC.GetAllocatedBytesForCurrentThread();
+        var built = Stopwatch.StartNew();
+        work();
+        BuildSeconds += built.Elapsed.TotalSeconds;
+        _allocated -= GC.GetAllocatedBytesForCurrentThread();
+        _run.Start();
     }
 
     public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
