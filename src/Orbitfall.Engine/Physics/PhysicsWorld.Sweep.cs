@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
         public int Index;             // place in the sweep order
         public int Channel;
         public int RegId;
+        public int Body;              // the body's serial, 0 for none and for resting shapes
         public bool Lazy;
     }
 
@@ -41,7 +42,7 @@ public sealed partial class PhysicsWorld
     // the channels' colliders side by side, field by field, so a batch of them is tested at once
     private float[] _cLo = new float[64], _cMinX = new float[64], _cMinY = new float[64], _cMinZ = new float[64];
     private float[] _cMaxX = new float[64], _cMaxY = new float[64], _cMaxZ = new float[64];
-    private int[] _cIndex = new int[64], _cSlot = new int[64];
+    private int[] _cIndex = new int[64], _cSlot = new int[64], _cBody = new int[64];
 
     private static int ChannelOf(int layer, Motion motion) => (layer << 1) | (motion == Motion.Static ? 1 : 0);
 
@@ -111,6 +112,10 @@ public sealed partial class PhysicsWorld
             e.Channel = ch;
             e.Lazy = p.Lazy;
             e.RegId = p.RegId;
+            // two exact shapes of one body never meet: the scans leave such partners out. A resting
+            // shape keeps every partner it finds, since holding a pair has its own bookkeeping
+            var body = _slots[p.Slot].Body;
+            e.Body = body == null || p.Lazy ? 0 : body.Serial;
             end[ch]++;
             occupied |= 1UL << ch;
         }
@@ -135,6 +140,7 @@ public sealed partial class PhysicsWorld
             _cMinX[at] = e.Min.X; _cMinY[at] = e.Min.Y; _cMinZ[at] = e.Min.Z;
             _cMaxX[at] = e.Max.X; _cMaxY[at] = e.Max.Y; _cMaxZ[at] = e.Max.Z;
             _cIndex[at] = e.Index;
+            _cBody[at] = e.Body;
             // a resting shape is marked in the top bit: its pairs are held back rather than met at once
             _cSlot[at] = e.Lazy ? e.Slot | int.MinValue : e.Slot;
         }
@@ -160,6 +166,13 @@ public sealed partial class PhysicsWorld
             int lanes = 0;
             ulong meets = _groupMeets[e.Channel] & occupied;
             if (meets == 0) continue;
+            // the channels whose next collider already lies beyond e's reach have nothing for it
+            for (ulong m = meets; m != 0; m &= m - 1)
+            {
+                int ct = BitOperations.TrailingZeroCount(m);
+                if (_cLo[cursor[ct]] > e.Hi) meets &= ~(1UL << ct);
+            }
+            if (meets == 0 && (e.Lazy || _heldCount == _heldHead)) continue;
             var reach = new Reach(ref e);
             for (; meets != 0; meets &= meets - 1)
             {
@@ -305,6 +318,7 @@ public sealed partial class PhysicsWorld
         _cMaxX = new float[size]; _cMaxY = new float[size]; _cMaxZ = new float[size];
         _cIndex = new int[size];
         _cSlot = new int[size];
+        _cBody = new int[size];
     }
 
     private void Found(int j, ref int found)
@@ -316,7 +330,7 @@ public sealed partial class PhysicsWorld
     private readonly ref struct Columns
     {
         public readonly ref float Lo, MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        public readonly ref int Index, Slot;
+        public readonly ref int Index, Slot, Body;
 
         public Columns(PhysicsWorld w)
         {
@@ -329,6 +343,7 @@ public sealed partial class PhysicsWorld
             MaxZ = ref MemoryMarshal.GetArrayDataReference(w._cMaxZ);
             Index = ref MemoryMarshal.GetArrayDataReference(w._cIndex);
             Slot = ref MemoryMarshal.GetArrayDataReference(w._cSlot);
+            Body = ref MemoryMarshal.GetArrayDataReference(w._cBody);
         }
     }
 
@@ -338,9 +353,12 @@ public sealed partial class PhysicsWorld
     private readonly struct Reach
     {
         public readonly Vector256<float> Hi, MinX, MaxX, MinY, MaxY, MinZ, MaxZ;
+        public readonly Vector256<int> Body;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Reach(ref SweepEntry e)
         {
+            Body = Vector256.Create(e.Body);
             Hi = Vector256.Create(e.Hi);
             MinX = Vector256.Create(e.Min.X); MaxX = Vector256.Create(e.Max.X);
             MinY = Vector256.Create(e.Min.Y); MaxY = Vector256.Create(e.Max.Y);
@@ -355,7 +373,11 @@ public sealed partial class PhysicsWorld
         var minX = r.MinX; var maxX = r.MaxX;
         var minY = r.MinY; var maxY = r.MaxY;
         var minZ = r.MinZ; var maxZ = r.MaxZ;
+        var body = r.Body;
+        // e without a body, or resting, shares a body with nobody
+        var alone = Vector256.Equals(body, Vector256<int>.Zero).AsSingle();
         ref float lo0 = ref c.Lo;
+        ref int body0 = ref c.Body;
         ref float minX0 = ref c.MinX;
         ref float minY0 = ref c.MinY;
         ref float minZ0 = ref c.MinZ;
@@ -374,7 +396,8 @@ public sealed partial class PhysicsWorld
                 & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY0, at), maxY)
                 & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY0, at), minY)
                 & Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ0, at), maxZ)
-                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ0, at), minZ);
+                & Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ0, at), minZ)
+                & (alone | ~Vector256.Equals(Vector256.LoadUnsafe(ref body0, at), body).AsSingle());
             for (uint bits = overlap.ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
             {
                 nuint k = (nuint)(j + BitOperations.TrailingZeroCount(bits));
@@ -394,6 +417,7 @@ public sealed partial class PhysicsWorld
             if (e.Min.X > _cMaxX[j] || _cMinX[j] > e.Max.X
                 || e.Min.Y > _cMaxY[j] || _cMinY[j] > e.Max.Y
                 || e.Min.Z > _cMaxZ[j] || _cMinZ[j] > e.Max.Z) continue;
+            if (e.Body != 0 && _cBody[j] == e.Body) continue;
             Found(j, ref found);
         }
         return found;

@@ -44,6 +44,10 @@ public sealed class RigidBody : Component
     internal Vector3 PendingAccel;
     internal int PhysicsIndex = -1;
 
+    // a number no other body shares, so the sweep can tell two shapes of one body apart from others
+    private static int s_lastSerial;
+    internal readonly int Serial = Interlocked.Increment(ref s_lastSerial);
+
     // the solver's view of this body during one step: its place in the solver's working arrays
     // and how far the solver moved it (world axes)
     internal int SolverStamp;
