@@ -152,8 +152,13 @@ internal static class Narrowphase
     /// <summary>Whether a capsule and a box are within <paramref name="margin"/> and whether they
     /// overlap, as <see cref="Test"/> would answer, without the contact's point and normal.</summary>
     public static bool CapsuleBoxMeets(in WorldShape cap, in WorldShape box, float margin, out bool inside)
+        => CapsuleBoxMeets(cap, cap.Center, box, box.Center, margin, out inside);
+
+    /// <summary>The same with the shapes' centres at <paramref name="capCenter"/> and <paramref name="boxCenter"/>.</summary>
+    public static bool CapsuleBoxMeets(in WorldShape cap, Vector3 capCenter, in WorldShape box, Vector3 boxCenter, float margin, out bool inside)
     {
-        var c = box.ToBoxLocal(cap.Center);
+        var dc = capCenter - boxCenter;
+        var c = new Vector3(Vector3.Dot(dc, box.AxisX), Vector3.Dot(dc, box.AxisY), Vector3.Dot(dc, box.AxisZ));
         var ax = new Vector3(Vector3.Dot(cap.Axis, box.AxisX), Vector3.Dot(cap.Axis, box.AxisY), Vector3.Dot(cap.Axis, box.AxisZ));
         var h = box.Half;
         float hs = cap.HalfSegment, r = cap.Radius;
@@ -165,7 +170,12 @@ internal static class Narrowphase
         float g = MathF.Min(BoxGapSq(c + ax * t0, h), MathF.Min(BoxGapSq(c - ax * hs, h), BoxGapSq(c + ax * hs, h)));
         float deep = r - slack;
         if (deep > 0f && g <= deep * deep) { inside = true; return true; }
-        bool hit = CapsuleBox(cap, box, margin, out var m);
+        // the full search, on shapes placed at the given centres
+        var capAt = cap;
+        var boxAt = box;
+        capAt.Center = capCenter;
+        boxAt.Center = boxCenter;
+        bool hit = CapsuleBox(capAt, boxAt, margin, out var m);
         inside = hit && m.Separation <= 0f;
         return hit;
     }

@@ -132,14 +132,10 @@ public sealed partial class PhysicsWorld
             ref var sa = ref _slots[p.A];
             ref var sb = ref _slots[p.B];
             // test where the solver left the bodies, not where they stood before it
-            var shapeA = sa.Shape;
-            var shapeB = sb.Shape;
             var da = sa.Motion == Motion.Dynamic ? StepDelta(sa.Body) : Vector3.Zero;
             var db = sb.Motion == Motion.Dynamic ? StepDelta(sb.Body) : Vector3.Zero;
-            if (da != Vector3.Zero) shapeA.Translate(da);
-            if (db != Vector3.Zero) shapeB.Translate(db);
             // a trigger event carries no point or normal, so the test need not work them out
-            if (!Narrowphase.Meets(shapeA, shapeB, TriggerOffset, out bool inside)) continue;
+            if (!Meets(ref sa.Shape, da, ref sb.Shape, db, out bool inside)) continue;
             ulong key = PairTable.KeyOf(sa.RegId, sb.RegId);
             if (!inside)
             {
@@ -148,6 +144,20 @@ public sealed partial class PhysicsWorld
             }
             if (inside) Touch(key, p.A, p.B, trigger: true, Vector3.Zero, Vector3.Zero);
         }
+    }
+
+    /// <summary>Whether two shapes moved by da and db meet, without copying them when they need not be.</summary>
+    private static bool Meets(ref WorldShape a, Vector3 da, ref WorldShape b, Vector3 db, out bool inside)
+    {
+        var ca = da != Vector3.Zero ? a.Center + da : a.Center;
+        var cb = db != Vector3.Zero ? b.Center + db : b.Center;
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Box) return Narrowphase.CapsuleBoxMeets(a, ca, b, cb, TriggerOffset, out inside);
+        if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Capsule) return Narrowphase.CapsuleBoxMeets(b, cb, a, ca, TriggerOffset, out inside);
+        var shapeA = a;
+        var shapeB = b;
+        if (da != Vector3.Zero) shapeA.Translate(da);
+        if (db != Vector3.Zero) shapeB.Translate(db);
+        return Narrowphase.Meets(shapeA, shapeB, TriggerOffset, out inside);
     }
 
     /// <summary>Pairs not touched this step leave: with an exit while both colliders are still in the world, silently otherwise.</summary>
