@@ -72,7 +72,16 @@ public abstract class Collider : Component
         if (PhysicsSlot >= 0) Runtime.Physics.ColliderChanged(this);
     }
 
-    internal abstract void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape);
+    /// <summary>The shape placed by the object's world matrix.</summary>
+    internal void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var local = default(LocalShape);
+        ReadLocal(ref local);
+        local.Place(world, ref shape);
+    }
+
+    /// <summary>The shape's settings, all the world needs to place it without asking the collider again.</summary>
+    internal abstract void ReadLocal(ref LocalShape local);
 
     protected override void OnEnable()
     {
@@ -124,18 +133,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    internal override void ReadLocal(ref LocalShape local)
     {
-        var s = AxisScales(world);
-        float r = _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
-        shape.Kind = ShapeKind.Sphere;
-        shape.Center = Vector3.Transform(Center, world);
-        shape.Radius = r;
-        shape.HalfSegment = 0f;
-        shape.Axis = Vector3.UnitY;
-        var e = new Vector3(r);
-        shape.Min = shape.Center - e;
-        shape.Max = shape.Center + e;
+        local.Kind = ShapeKind.Sphere;
+        local.Center = Center;
+        local.Radius = _radius;
     }
 }
 
@@ -169,28 +171,13 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    internal override void ReadLocal(ref LocalShape local)
     {
-        var s = AxisScales(world);
-        float along, across;
-        Vector3 fallback;
-        switch (_direction)
-        {
-            case 0: along = s.X; across = MathF.Max(s.Y, s.Z); fallback = Vector3.UnitX; break;
-            case 2: along = s.Z; across = MathF.Max(s.X, s.Y); fallback = Vector3.UnitZ; break;
-            default: along = s.Y; across = MathF.Max(s.X, s.Z); fallback = Vector3.UnitY; break;
-        }
-        float r = _radius * across;
-        var axis = Row(world, _direction, along, fallback);
-        float half = MathF.Max(0f, _height * 0.5f * along - r);
-        shape.Kind = ShapeKind.Capsule;
-        shape.Center = Vector3.Transform(Center, world);
-        shape.Axis = axis;
-        shape.HalfSegment = half;
-        shape.Radius = r;
-        var e = Vector3.Abs(axis) * half + new Vector3(r);
-        shape.Min = shape.Center - e;
-        shape.Max = shape.Center + e;
+        local.Kind = ShapeKind.Capsule;
+        local.Center = Center;
+        local.Radius = _radius;
+        local.Height = _height;
+        local.Direction = _direction;
     }
 }
 
@@ -205,13 +192,79 @@ public sealed class BoxCollider : Collider
         set { _size = Vector3.Abs(value); ShapeChanged(); }
     }
 
-    internal override void BuildWorldShape(in Matrix4x4 world, ref WorldShape shape)
+    internal override void ReadLocal(ref LocalShape local)
     {
-        var s = AxisScales(world);
-        var ax = Row(world, 0, s.X, Vector3.UnitX);
-        var ay = Row(world, 1, s.Y, Vector3.UnitY);
-        var az = Row(world, 2, s.Z, Vector3.UnitZ);
-        var h = _size * 0.5f * s;
+        local.Kind = ShapeKind.Box;
+        local.Center = Center;
+        local.Size = _size;
+    }
+}
+
+/// <summary>A collider's shape in its object's frame, as its settings give it.</summary>
+internal struct LocalShape
+{
+    public ShapeKind Kind;
+    public Vector3 Center;
+    public float Radius, Height;
+    public int Direction;
+    public Vector3 Size;
+
+    /// <summary>The shape placed by an object's world matrix.</summary>
+    public readonly void Place(in Matrix4x4 world, ref WorldShape shape)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Sphere: PlaceSphere(world, ref shape); break;
+            case ShapeKind.Capsule: PlaceCapsule(world, ref shape); break;
+            default: PlaceBox(world, ref shape); break;
+        }
+    }
+
+    private readonly void PlaceSphere(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = Collider.AxisScales(world);
+        float r = Radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        shape.Kind = ShapeKind.Sphere;
+        shape.Center = Vector3.Transform(Center, world);
+        shape.Radius = r;
+        shape.HalfSegment = 0f;
+        shape.Axis = Vector3.UnitY;
+        var e = new Vector3(r);
+        shape.Min = shape.Center - e;
+        shape.Max = shape.Center + e;
+    }
+
+    private readonly void PlaceCapsule(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = Collider.AxisScales(world);
+        float along, across;
+        Vector3 fallback;
+        switch (Direction)
+        {
+            case 0: along = s.X; across = MathF.Max(s.Y, s.Z); fallback = Vector3.UnitX; break;
+            case 2: along = s.Z; across = MathF.Max(s.X, s.Y); fallback = Vector3.UnitZ; break;
+            default: along = s.Y; across = MathF.Max(s.X, s.Z); fallback = Vector3.UnitY; break;
+        }
+        float r = Radius * across;
+        var axis = Collider.Row(world, Direction, along, fallback);
+        float half = MathF.Max(0f, Height * 0.5f * along - r);
+        shape.Kind = ShapeKind.Capsule;
+        shape.Center = Vector3.Transform(Center, world);
+        shape.Axis = axis;
+        shape.HalfSegment = half;
+        shape.Radius = r;
+        var e = Vector3.Abs(axis) * half + new Vector3(r);
+        shape.Min = shape.Center - e;
+        shape.Max = shape.Center + e;
+    }
+
+    private readonly void PlaceBox(in Matrix4x4 world, ref WorldShape shape)
+    {
+        var s = Collider.AxisScales(world);
+        var ax = Collider.Row(world, 0, s.X, Vector3.UnitX);
+        var ay = Collider.Row(world, 1, s.Y, Vector3.UnitY);
+        var az = Collider.Row(world, 2, s.Z, Vector3.UnitZ);
+        var h = Size * 0.5f * s;
         shape.Kind = ShapeKind.Box;
         shape.Center = Vector3.Transform(Center, world);
         shape.AxisX = ax;

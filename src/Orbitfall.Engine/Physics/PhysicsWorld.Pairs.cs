@@ -84,12 +84,14 @@ public sealed partial class PhysicsWorld
             }
             else
             {
-            var c = _colliders[s]!;
-            var o = c.Object;
             if (!slot.SettingsKnown || recheck)
             {
                 // the collider's settings and its body's state, read again only when told they changed
-                slot.Object = o;
+                // (every setter of the collider says so, its shape's included)
+                var c = _colliders[s]!;
+                slot.Object = c.Object;
+                c.ReadLocal(ref slot.Local);
+                slot.LocalVersion = c.ShapeVersion;
                 slot.Trigger = c.IsTrigger;
                 slot.Layer = c.Layer;
                 var body = c.AttachedBody;
@@ -97,8 +99,10 @@ public sealed partial class PhysicsWorld
                 slot.Motion = body == null ? Motion.Static : body.Simulated ? Motion.Dynamic : Motion.Kinematic;
                 slot.SettingsKnown = true;
             }
+            var o = slot.Object;
             var motion = slot.Motion;
-            bool lazy = TrackFrame(s, c, ref slot);
+            // a simulated shape neither rests nor keeps a frame: its collider need not be looked at
+            bool lazy = motion == Motion.Dynamic && slot.Frame == null ? false : TrackFrame(s, _colliders[s]!, ref slot);
             p.Slot = s;
             p.RegId = slot.RegId;
             p.Channel = (byte)ChannelOf(slot.Layer, motion);
@@ -108,17 +112,17 @@ public sealed partial class PhysicsWorld
             {
                 // a shape that meets nothing only counts towards the axis: its centre is enough,
                 // and its exact shape waits for a ray cast that wants it
-                mid = Vector3.Transform(c.Center, o.WorldMatrix);
+                mid = Vector3.Transform(slot.Local.Center, o.WorldMatrix);
                 min = max = mid;
             }
             else
             {
                 int pv = o.PoseVersion;
-                if (pv != slot.PoseVersion || c.ShapeVersion != slot.ShapeVersion)
+                if (pv != slot.PoseVersion || slot.LocalVersion != slot.ShapeVersion)
                 {
-                    c.BuildWorldShape(in o.WorldMatrix, ref slot.Shape);
+                    slot.Local.Place(in o.WorldMatrix, ref slot.Shape);
                     slot.PoseVersion = pv;
-                    slot.ShapeVersion = c.ShapeVersion;
+                    slot.ShapeVersion = slot.LocalVersion;
                 }
                 min = slot.Shape.Min - grow;
                 max = slot.Shape.Max + grow;

@@ -277,7 +277,9 @@ internal struct ColliderSlot
     public int Layer;
     public Motion Motion;
     public bool Trigger;
-    public bool SettingsKnown;        // trigger, layer, body and motion as the collider has them
+    public bool SettingsKnown;        // trigger, layer, body, motion and local shape as the collider has them
+    public LocalShape Local;
+    public int LocalVersion;          // the collider's shape version the local shape was read at
     // the frame the shape is fixed in, and the shape placed from it (see PhysicsWorld.Rest)
     public SceneObject? Frame;
     public int RestClock, FrameShapeVersion, Epoch;
