@@ -48,14 +48,17 @@ public sealed class SilentAudio : IAudioDevice
 
     public Voice? Get(int voice) => _voices.TryGetValue(voice, out var v) ? v : null;
 
+    // the voices that ended in an update, kept between updates so a frame allocates nothing
+    private readonly List<int> _done = new();
+
     public void Update(float realDelta)
     {
-        List<int>? done = null;
         foreach (var v in _voices.Values)
         {
             v.Elapsed += realDelta;
-            if (!v.Playing) (done ??= new()).Add(v.Handle);
+            if (!v.Playing) _done.Add(v.Handle);
         }
-        if (done != null) foreach (var h in done) _voices.Remove(h);
+        foreach (var h in _done) _voices.Remove(h);
+        _done.Clear();
     }
 }
