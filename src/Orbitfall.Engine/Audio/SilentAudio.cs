@@ -26,9 +26,23 @@ public sealed class SilentAudio : IAudioDevice
     /// <summary>Keep <see cref="History"/> (off for long headless matches).</summary>
     public bool KeepHistory { get; set; } = true;
 
+    // with no history kept nobody can look at a voice once it ended, so its object serves a later one
+    private readonly Stack<Voice> _spare = new();
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        var v = new Voice { Handle = _next++, Clip = clip, Volume = volume, Loop = loop };
+        Voice v;
+        if (!KeepHistory && _spare.TryPop(out var spare))
+        {
+            v = spare;
+            v.Handle = _next++;
+            v.Clip = clip;
+            v.Volume = volume;
+            v.Loop = loop;
+            v.Elapsed = 0;
+            v.Stopped = false;
+        }
+        else v = new Voice { Handle = _next++, Clip = clip, Volume = volume, Loop = loop };
         _voices[v.Handle] = v;
         if (KeepHistory) History.Add(v);
         return v.Handle;
@@ -41,21 +55,35 @@ public sealed class SilentAudio : IAudioDevice
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var v)) v.Stopped = true;
+        if (_voices.Remove(voice, out var v))
+        {
+            v.Stopped = true;
+            Release(v);
+        }
     }
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Playing;
 
+    /// <summary>The voice playing under a handle. With no history kept, its object serves a later voice once it ended.</summary>
     public Voice? Get(int voice) => _voices.TryGetValue(voice, out var v) ? v : null;
+
+    // the voices that ended in an update, kept between updates so a frame allocates nothing
+    private readonly List<int> _done = new();
 
     public void Update(float realDelta)
     {
-        List<int>? done = null;
         foreach (var v in _voices.Values)
         {
             v.Elapsed += realDelta;
-            if (!v.Playing) (done ??= new()).Add(v.Handle);
+            if (!v.Playing) _done.Add(v.Handle);
         }
-        if (done != null) foreach (var h in done) _voices.Remove(h);
+        foreach (var h in _done)
+            if (_voices.Remove(h, out var v)) Release(v);
+        _done.Clear();
+    }
+
+    private void Release(Voice v)
+    {
+        if (!KeepHistory) _spare.Push(v);
     }
 }

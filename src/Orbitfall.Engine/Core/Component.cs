@@ -104,12 +104,36 @@ public abstract class Component
         return s;
     }
 
+    /// <summary>Makes a sequence this component can start again and again; see <see cref="ReusableSequence"/>.</summary>
+    public ReusableSequence CreateReusableSequence(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return new ReusableSequence(this, routine);
+    }
+
+    internal SequenceHandle Rerun(Sequence s)
+    {
+        s.Rearm();
+        var handle = new SequenceHandle(s);
+        if (Object == null || !Object.ActiveInHierarchy || Object.IsDestroyed)
+        {
+            s.MarkFinished();
+            return handle;
+        }
+        (Sequences ??= new List<Sequence>(2)).Add(s);
+        Object.Runtime.Scheduler.Begin(s);
+        return handle;
+    }
+
     /// <summary>Stops a sequence; a null or finished handle is ignored.</summary>
     public void StopSequence(Sequence? sequence)
     {
         if (sequence == null || sequence.IsFinished) return;
         sequence.Stop();
     }
+
+    /// <summary>Stops the run a handle was given for; a finished run, or a later run of the same sequence, is left alone.</summary>
+    public void StopSequence(SequenceHandle sequence) => sequence.Stop();
 
     public void StopAllSequences()
     {

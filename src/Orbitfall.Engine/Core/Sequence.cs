@@ -35,17 +35,34 @@ public sealed class Sequence
 {
     internal enum WaitKind { None, Frame, Scaled, Real, EndOfFrame, PhysicsStep, Other }
 
-    private readonly Stack<IEnumerator> _stack = new(1);
+    // the routine running now; the ones it was started from wait on a stack made only when a routine nests another
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
+    // a reusable sequence's routine, put back at its top for every run
+    private readonly IEnumerator? _restartable;
     internal WaitKind Kind;
     internal double ResumeAt;
     internal long ResumeFrame;
     internal Sequence? WaitingOn;
+    internal int WaitingOnRun;
+
+    /// <summary>Which run of a reusable sequence this is; an ordinary sequence has only run 0.</summary>
+    internal int Run;
 
     internal Sequence(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
+
+    private Sequence(Component owner, IEnumerator routine, bool reusable)
+    {
+        Owner = owner;
+        _restartable = routine;
+        IsFinished = true; // nothing runs until the first start
+    }
+
+    internal static Sequence Reusable(Component owner, IEnumerator routine) => new(owner, routine, reusable: true);
 
     public Component Owner { get; }
     public bool IsFinished { get; private set; }
@@ -57,26 +74,41 @@ public sealed class Sequence
     {
         if (IsFinished) return;
         IsFinished = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         Owner.SequenceEnded(this);
+    }
+
+    /// <summary>Ends the run going on, if any, and makes a new one from the top of the routine; the caller begins it.</summary>
+    internal void Rearm()
+    {
+        Stop();
+        Run++;
+        _restartable!.Reset();
+        _top = _restartable;
+        Kind = WaitKind.None;
+        WaitingOn = null;
+        IsFinished = false;
     }
 
     /// <summary>Runs until the next wait. Returns false when the sequence ended.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool Advance(Scheduler scheduler)
     {
+        // a routine that starts its own reusable sequence again has handed the rest to the new run
+        int run = Run;
         while (!IsFinished)
         {
-            if (_stack.Count == 0) { Finish(); return false; }
-            var top = _stack.Peek();
+            var top = _top;
+            if (top == null) { Finish(); return false; }
             if (!top.MoveNext())
             {
-                // a routine that stopped itself (say, by deactivating its own object) has already cleared the stack
-                if (IsFinished) return false;
-                _stack.Pop();
+                // a routine that stopped itself (say, by deactivating its own object) has already let go of its routines
+                if (IsFinished || run != Run) return false;
+                _top = _outer != null && _outer.Count > 0 ? _outer.Pop() : null;
                 continue;
             }
-            if (IsFinished) return false; // stopped from inside
+            if (IsFinished || run != Run) return false; // stopped from inside
             var y = top.Current;
             switch (y)
             {
@@ -88,9 +120,14 @@ public sealed class Sequence
                     scheduler.WaitReal(this, wr.Seconds); return true;
                 case Sequence other:
                     if (other.IsFinished) continue;
-                    Kind = WaitKind.Other; WaitingOn = other; scheduler.Park(this); return true;
+                    Kind = WaitKind.Other; WaitingOn = other; WaitingOnRun = other.Run; scheduler.Park(this); return true;
+                case SequenceHandle handle:
+                    if (handle.IsFinished) continue;
+                    Kind = WaitKind.Other; WaitingOn = handle.Sequence; WaitingOnRun = handle.Run; scheduler.Park(this); return true;
                 case IEnumerator nested:
-                    _stack.Push(nested); continue;
+                    (_outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    _top = nested;
+                    continue;
                 case Wait w when ReferenceEquals(w, Wait.EndOfFrame):
                     scheduler.WaitEndOfFrame(this); return true;
                 case Wait w when ReferenceEquals(w, Wait.PhysicsStep):
@@ -103,6 +140,9 @@ public sealed class Sequence
         return false;
     }
 
+    /// <summary>Whether the sequence this one waits on has ended (or begun another run).</summary>
+    internal bool WaitOver => WaitingOn == null || WaitingOn.IsFinished || WaitingOn.Run != WaitingOnRun;
+
     private void Finish()
     {
         if (IsFinished) return;
@@ -111,15 +151,112 @@ public sealed class Sequence
     }
 }
 
+/// <summary>
+/// One run of a sequence. A reusable sequence runs again and again on one object, so its
+/// handle names the run it was given for: once that run ended, the handle reads as finished
+/// and stopping it never touches a later run. The default handle is a finished one.
+/// </summary>
+public readonly struct SequenceHandle
+{
+    internal SequenceHandle(Sequence sequence)
+    {
+        Sequence = sequence;
+        Run = sequence.Run;
+    }
+
+    internal Sequence? Sequence { get; }
+    internal int Run { get; }
+
+    public bool IsFinished => Sequence == null || Sequence.Run != Run || Sequence.IsFinished;
+
+    /// <summary>Stops the run this handle was given for; a finished run or a later one is left alone.</summary>
+    public void Stop()
+    {
+        if (!IsFinished) Sequence!.Stop();
+    }
+}
+
+/// <summary>
+/// A routine a component starts over and over (an animation's reset shortly after it plays,
+/// say) without making anything new for each start. The routine must go back to its top on
+/// <see cref="IEnumerator.Reset"/>, as <see cref="WaitThen"/> does. A start runs like
+/// <see cref="Component.StartSequence"/>: at once up to its first wait, and stopped with the
+/// rest of the component's sequences.
+/// </summary>
+public sealed class ReusableSequence
+{
+    private readonly Sequence _sequence;
+
+    internal ReusableSequence(Component owner, IEnumerator routine) { _sequence = Sequence.Reusable(owner, routine); }
+
+    /// <summary>Whether a run is going on.</summary>
+    public bool IsRunning => !_sequence.IsFinished;
+
+    /// <summary>Ends the run going on, if any, and starts the routine again from its top.</summary>
+    public SequenceHandle Start() => _sequence.Owner.Rerun(_sequence);
+
+    /// <summary>Ends the run going on, if any.</summary>
+    public void Stop() => _sequence.Stop();
+}
+
+/// <summary>A restartable routine: an optional step at once, a wait, then a step.</summary>
+public sealed class WaitThen : IEnumerator
+{
+    private readonly Wait _wait;
+    private readonly Action _then;
+    private readonly Action? _first;
+    private int _state;
+
+    public WaitThen(Wait wait, Action then, Action? first = null)
+    {
+        ArgumentNullException.ThrowIfNull(wait);
+        ArgumentNullException.ThrowIfNull(then);
+        _wait = wait;
+        _then = then;
+        _first = first;
+    }
+
+    public object? Current => _state == 1 ? _wait : null;
+
+    public bool MoveNext()
+    {
+        switch (_state)
+        {
+            case 0:
+                _state = 1;
+                _first?.Invoke();
+                return true;
+            case 1:
+                _state = 2;
+                _then();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => _state = 0;
+}
+
 /// <summary>Holds the waiting sequences and resumes them at their points of the frame.</summary>
 internal sealed class Scheduler
 {
+    // a wait, noted with the run that began it: a reusable sequence stopped and started again
+    // leaves its earlier wait behind, and that one must not resume the new run
+    private readonly struct Waiting
+    {
+        public readonly Sequence S;
+        private readonly int _run;
+        public Waiting(Sequence s) { S = s; _run = s.Run; }
+        public bool Over => S.IsFinished || S.Run != _run;
+    }
+
     private readonly Runtime _rt;
-    private List<Sequence> _frame = new(), _frameNext = new();
-    private List<Sequence> _timed = new(), _timedNext = new();
-    private List<Sequence> _end = new(), _endNext = new();
-    private List<Sequence> _physics = new(), _physicsNext = new();
-    private readonly List<Sequence> _parked = new();
+    private List<Waiting> _frame = new(), _frameNext = new();
+    private List<Waiting> _timed = new(), _timedNext = new();
+    private List<Waiting> _end = new(), _endNext = new();
+    private List<Waiting> _physics = new(), _physicsNext = new();
+    private readonly List<Waiting> _parked = new();
 
     // the clocks add up float frame deltas: five frames of 0.02 come to a hair under 0.1, which must still end a 0.1 wait
     private const double DueSlack = 1e-6;
@@ -135,26 +272,26 @@ internal sealed class Scheduler
         s.Kind = Sequence.WaitKind.Frame;
         // from inside a frame "next frame" is the one after it; from between frames it is the coming one
         s.ResumeFrame = _rt.Time.FrameCount + (_rt.Time.InFrame ? 1 : 0);
-        _frame.Add(s);
+        _frame.Add(new Waiting(s));
     }
 
     internal void WaitScaled(Sequence s, float seconds)
     {
         s.Kind = Sequence.WaitKind.Scaled;
         s.ResumeAt = _rt.Time.Now + seconds;
-        _timed.Add(s);
+        _timed.Add(new Waiting(s));
     }
 
     internal void WaitReal(Sequence s, float seconds)
     {
         s.Kind = Sequence.WaitKind.Real;
         s.ResumeAt = _rt.Time.RealNow + seconds;
-        _timed.Add(s);
+        _timed.Add(new Waiting(s));
     }
 
-    internal void WaitEndOfFrame(Sequence s) { s.Kind = Sequence.WaitKind.EndOfFrame; _end.Add(s); }
-    internal void WaitPhysics(Sequence s) { s.Kind = Sequence.WaitKind.PhysicsStep; _physics.Add(s); }
-    internal void Park(Sequence s) => _parked.Add(s);
+    internal void WaitEndOfFrame(Sequence s) { s.Kind = Sequence.WaitKind.EndOfFrame; _end.Add(new Waiting(s)); }
+    internal void WaitPhysics(Sequence s) { s.Kind = Sequence.WaitKind.PhysicsStep; _physics.Add(new Waiting(s)); }
+    internal void Park(Sequence s) => _parked.Add(new Waiting(s));
 
     /// <summary>The frame's resume point: next-frame waits, then elapsed timed waits, in the order they began waiting.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -166,21 +303,23 @@ internal sealed class Scheduler
 
         (_frame, _frameNext) = (_frameNext, _frame);
         _frame.Clear();
-        foreach (var s in _frameNext)
+        foreach (var w in _frameNext)
         {
-            if (s.IsFinished) continue;
-            if (s.ResumeFrame > frame) { _frame.Add(s); continue; }
+            if (w.Over) continue;
+            var s = w.S;
+            if (s.ResumeFrame > frame) { _frame.Add(w); continue; }
             s.Advance(this);
         }
         _frameNext.Clear();
 
         (_timed, _timedNext) = (_timedNext, _timed);
         _timed.Clear();
-        foreach (var s in _timedNext)
+        foreach (var w in _timedNext)
         {
-            if (s.IsFinished) continue;
+            if (w.Over) continue;
+            var s = w.S;
             bool due = s.Kind == Sequence.WaitKind.Scaled ? now >= s.ResumeAt - DueSlack : realNow >= s.ResumeAt - DueSlack;
-            if (!due) { _timed.Add(s); continue; }
+            if (!due) { _timed.Add(w); continue; }
             s.Advance(this);
         }
         _timedNext.Clear();
@@ -191,7 +330,7 @@ internal sealed class Scheduler
     {
         (_end, _endNext) = (_endNext, _end);
         _end.Clear();
-        foreach (var s in _endNext) if (!s.IsFinished) s.Advance(this);
+        foreach (var w in _endNext) if (!w.Over) w.S.Advance(this);
         _endNext.Clear();
         ResumeParked();
     }
@@ -202,7 +341,7 @@ internal sealed class Scheduler
         if (_physics.Count == 0 && _parked.Count == 0) return;
         (_physics, _physicsNext) = (_physicsNext, _physics);
         _physics.Clear();
-        foreach (var s in _physicsNext) if (!s.IsFinished) s.Advance(this);
+        foreach (var w in _physicsNext) if (!w.Over) w.S.Advance(this);
         _physicsNext.Clear();
         ResumeParked();
     }
@@ -211,9 +350,10 @@ internal sealed class Scheduler
     {
         for (int i = 0; i < _parked.Count; i++)
         {
-            var s = _parked[i];
-            if (s.IsFinished) { _parked.RemoveAt(i--); continue; }
-            if (s.WaitingOn != null && !s.WaitingOn.IsFinished) continue;
+            var w = _parked[i];
+            if (w.Over) { _parked.RemoveAt(i--); continue; }
+            var s = w.S;
+            if (!s.WaitOver) continue;
             _parked.RemoveAt(i--);
             s.WaitingOn = null;
             s.Advance(this);

@@ -16,7 +16,7 @@ public partial class UnitPlayer
     public Sequence? ComboOnAni14Ref, ComboOnAni15Ref;
 
     private static readonly WaitSeconds Wait08Guard = new(0.8f);
-    private Sequence? _guardWindowRef;
+    private ReusableSequence? _guardWindow;
 
     private int S => _STR + _STRGem;
     private int I => _INT + _INTGem;
@@ -99,8 +99,7 @@ public partial class UnitPlayer
         _ATKStunCount = 0;
         _CurrCoolTime = 0;
         _ATKForce = 0;
-        StopSequence(_guardWindowRef);
-        _guardWindowRef = StartSequence(GuardWindow());
+        (_guardWindow ??= CreateReusableSequence(GuardWindow())).Start();
 
         switch (_CharacterType)
         {
@@ -130,12 +129,8 @@ public partial class UnitPlayer
         Readiness(0.7f);
     }
 
-    private IEnumerator GuardWindow()
-    {
-        _IsTryingBlocking = true;
-        yield return Wait08Guard;
-        _IsTryingBlocking = false;
-    }
+    // blocking for 0.8 s; each guard starts the window again
+    private WaitThen GuardWindow() => new(Wait08Guard, () => _IsTryingBlocking = false, first: () => _IsTryingBlocking = true);
 
     // Only the player holds the joystick; an AI unit always takes the plain back step.
     private void DirectedDodge()

@@ -29,5 +29,7 @@ public partial class DataManager
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        // the leaderboard writes still on their way reach the database before the game goes
+        CloseOwnServices();
     }
 }

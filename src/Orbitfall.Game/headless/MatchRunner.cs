@@ -63,7 +63,7 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
-        Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio());
+        Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
     /// <summary>Builds the runtime and loads the battle; throws <see cref="MatchOptionsException"/> for options that cannot make a match.</summary>
@@ -153,6 +153,8 @@ public sealed class MatchSession : IDisposable
                 OutsideRun(() => rt.Frame(MatchRunner.FrameSeconds));
             }
             else rt.Frame(MatchRunner.FrameSeconds);
+            // as a window does after each frame: clips that have played out free their voices
+            rt.Audio.Update(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
             if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
             if (!_crowdDone && rt.Time.Now >= 1.0)

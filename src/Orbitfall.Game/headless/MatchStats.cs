@@ -128,6 +128,9 @@ public sealed class MatchStats : Component
         {
             var u = _units[i];
             bool active = u.Object.ActiveInHierarchy;
+            // a unit that stays in the reserve changes nothing here: every count below wants it
+            // active, and what is noted of it is already "inactive, no planet, no target"
+            if (!active && !_wasActive[i]) continue;
             bool alive = active && !u._IsDeath && !u._IsSleeping;
             var planet = u._MotherPlanet;
 

@@ -1,7 +1,7 @@
 namespace Orbitfall.Game;
 
 /// <summary>The game services the game talks to: sign-in, saved-game slots, leaderboards and usage events, and the queue their answers come through.</summary>
-public sealed class GameServices
+public sealed class GameServices : IDisposable
 {
     public GameServices(ServiceQueue queue, IGameSignIn signIn, ISavedGames savedGames, ILeaderboards leaderboards, IUsageEvents usage, LeaderboardIds boards)
     {
@@ -22,6 +22,14 @@ public sealed class GameServices
 
     /// <summary>A message for the player from the services' start (an unreadable settings file); null when all is well.</summary>
     public string? Notice { get; init; }
+
+    /// <summary>Lets the services' background work finish (the leaderboards' database writes) and closes what they hold open.</summary>
+    public void Dispose()
+    {
+        (Leaderboards as IDisposable)?.Dispose();
+        (SavedGames as IDisposable)?.Dispose();
+        (Usage as IDisposable)?.Dispose();
+    }
 
     /// <summary>The local stand-ins, everything kept in <paramref name="folder"/>.</summary>
     public static GameServices CreateLocal(DataFolder folder)

@@ -12,6 +12,11 @@ public partial class DataManager
 
     private GameServices? _services;
     private bool _servicesStarted;
+    // the services this manager made itself, and so closes when it goes
+    private GameServices? _ownServices;
+
+    /// <summary>Every pump of the services' answers waits for their background work first (tests: answers then come at fixed frames).</summary>
+    internal bool SettleServiceWork { get; set; }
 
     /// <summary>
     /// The game services of this run: the local stand-ins in <see cref="Folder"/> unless another set
@@ -24,7 +29,8 @@ public partial class DataManager
         {
             if (_services == null)
             {
-                _services = GameServices.CreateLocal(Folder);
+                _services = _ownServices = GameServices.CreateLocal(Folder);
+                _services.Queue.WaitsForWork |= SettleServiceWork;
                 if (_services.Notice != null) SaveNotice ??= _services.Notice;
                 AttachPump(_services);
             }
@@ -32,9 +38,22 @@ public partial class DataManager
         }
         set
         {
-            _services = value ?? throw new ArgumentNullException(nameof(value));
+            ArgumentNullException.ThrowIfNull(value);
+            CloseOwnServices();
+            _services = value;
+            value.Queue.WaitsForWork |= SettleServiceWork;
             AttachPump(value);
         }
+    }
+
+    /// <summary>Lets the background work of the services this manager made finish, and drops them.</summary>
+    internal void CloseOwnServices()
+    {
+        var own = _ownServices;
+        if (own == null) return;
+        _ownServices = null;
+        if (ReferenceEquals(_services, own)) _services = null;
+        own.Dispose();
     }
 
     private void AttachPump(GameServices services)

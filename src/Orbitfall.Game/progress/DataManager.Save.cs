@@ -24,6 +24,7 @@ public partial class DataManager
         {
             _dataFolder = value ?? throw new ArgumentNullException(nameof(value));
             _saveFiles = null;
+            CloseOwnServices();
             _services = null;
         }
     }

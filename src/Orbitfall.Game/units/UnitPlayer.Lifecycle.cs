@@ -57,7 +57,10 @@ public partial class UnitPlayer
     public float _frame;
     public Vector3 _vector3smallY = new(0f, 0.1f, 0f);
     public int[] _AniNumPowers = new int[1000];
-    public Sequence? PlayOnceDeviceRefer;
+    /// <summary>The pending return to idle after a one-shot animation; a new request stops it.</summary>
+    public SequenceHandle PlayOnceDeviceRefer;
+    // the one sequence every one-shot animation's return to idle runs on, made at the first
+    private ReusableSequence? _playOnce;
     public Material[]? _StoredBodySkinRendererMaterials, _StoredFaceSkinRendererMaterials1, _StoredFaceSkinRendererMaterials2, _StoredEyeRendererMaterials;
 
     /// <summary>The children "Mesh" and "Root_M": what the pod form and stealth hide.</summary>
@@ -175,13 +178,14 @@ public partial class UnitPlayer
         int current = _Animator.GetInteger(AnimationParam);
         if (current == _Num) return;
         StopSequence(PlayOnceDeviceRefer);
-        PlayOnceDeviceRefer = _Once ? StartSequence(PlayOnceDevice()) : null;
+        PlayOnceDeviceRefer = _Once ? (_playOnce ??= CreateReusableSequence(new WaitThen(Wait01, WaitAction))).Start() : default;
         if (!_Force && AniPower(_Num) < AniPower(current)) return;
         _Animator.SetInteger(AnimationParam, _Num);
     }
 
     private int AniPower(int n) => n >= 0 && n < _AniNumPowers.Length ? _AniNumPowers[n] : 0;
 
+    /// <summary>Back to idle 0.1 s from now: what a one-shot animation runs (<see cref="SetAni"/> runs it on a reused sequence).</summary>
     public IEnumerator PlayOnceDevice()
     {
         yield return Wait01;

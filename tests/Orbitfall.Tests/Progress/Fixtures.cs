@@ -52,6 +52,8 @@ internal static class Fixtures
 
     public static void Prepare(DataManager dm, DataFolder folder, List<CharacterInfo> table, bool korean)
     {
+        // the leaderboards' database work answers at the pump after the call, however fast the disk
+        dm.SettleServiceWork = true;
         dm.Folder = folder;
         dm.LocalZone = Seoul;
         dm.UtcClock = () => Now;

@@ -45,6 +45,68 @@ public class UnitLifecycleTests
         Assert.Equal(0, u._Animator!.GetInteger("animation"));
     }
 
+    private sealed class Watcher : Component
+    {
+        public readonly List<int> Seen = new();
+    }
+
+    [Fact]
+    public void PlayOnceResetsInTheFrameAndAtThePointAPlainTenthOfASecondWaitWould()
+    {
+        using var rt = new Runtime(1);
+        var u = LoneUnit(rt);
+        var w = rt.CreateObject("Watcher").AddComponent<Watcher>();
+        var tenth = new WaitSeconds(0.1f);
+        System.Collections.IEnumerator Look() { yield return tenth; w.Seen.Add(u._Animator!.GetInteger("animation")); }
+
+        BattleFixture.RunSteps(rt, 2);
+        w.StartSequence(Look());      // begun before the request: sees the one-shot still playing
+        u.SetAni(14, true, true);
+        w.StartSequence(Look());      // begun after it: sees the unit back at idle
+        BattleFixture.RunSteps(rt, 4);
+        Assert.Empty(w.Seen);
+        Assert.Equal(14, u._Animator!.GetInteger("animation"));
+        BattleFixture.RunSteps(rt, 1);
+        Assert.Equal(new[] { 14, 0 }, w.Seen);
+        Assert.Equal(0, u._Animator.GetInteger("animation"));
+        Assert.True(u.PlayOnceDeviceRefer.IsFinished);
+    }
+
+    public enum Interruption { PlainRequest, AnotherOnce, StaleHandleStopped, StopAll, Deactivate }
+
+    [Theory]
+    [InlineData(Interruption.PlainRequest, 20, 20)]       // a new request ends the pending reset
+    [InlineData(Interruption.AnotherOnce, 15, 0)]        // a new one-shot resets a full 0.1 s after itself
+    [InlineData(Interruption.StaleHandleStopped, 15, 0)] // the first request's handle cannot stop the second's reset
+    [InlineData(Interruption.StopAll, 14, 14)]
+    [InlineData(Interruption.Deactivate, 14, 14)]
+    public void APendingResetEndsWithANewRequestOrTheUnitsSequences(Interruption how, int at014, int at030)
+    {
+        using var rt = new Runtime(1);
+        var u = LoneUnit(rt);
+        u.SetAni(14, true, true);
+        var first = u.PlayOnceDeviceRefer;
+        BattleFixture.RunSteps(rt, 3);   // 0.06 s
+        switch (how)
+        {
+            case Interruption.PlainRequest: u.SetAni(20, true, false); break;
+            case Interruption.AnotherOnce: u.SetAni(15, true, true); break;
+            case Interruption.StaleHandleStopped:
+                u.SetAni(15, true, true);
+                u.StopSequence(first);
+                first.Stop();
+                Assert.False(u.PlayOnceDeviceRefer.IsFinished);
+                break;
+            case Interruption.StopAll: u.StopAllSequences(); break;
+            case Interruption.Deactivate: u.Object.SetActive(false); u.Object.SetActive(true); break;
+        }
+        Assert.True(first.IsFinished);
+        BattleFixture.RunSteps(rt, 4);   // 0.14 s: the first reset would have come by now
+        Assert.Equal(at014, u._Animator!.GetInteger("animation"));
+        BattleFixture.RunSteps(rt, 8);   // 0.30 s
+        Assert.Equal(at030, u._Animator.GetInteger("animation"));
+    }
+
     [Fact]
     public void DeadAIUnitStaysForThreeHundredStepsAndLeavesOnTheNext()
     {
