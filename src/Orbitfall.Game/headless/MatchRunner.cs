@@ -101,6 +101,9 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
+        // a seeded match replays the same whatever the disk's speed: the services' answers come
+        // at the pump after their call, as they would with no background worker
+        dm.SettleServiceWork = true;
         dm._CurrGameMode = o.Mode;
         var character = o.Character;
         if (character == CharacterType.Random)

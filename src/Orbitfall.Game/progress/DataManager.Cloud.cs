@@ -16,7 +16,16 @@ public partial class DataManager
     private GameServices? _ownServices;
 
     /// <summary>Every pump of the services' answers waits for their background work first (tests: answers then come at fixed frames).</summary>
-    internal bool SettleServiceWork { get; set; }
+    internal bool SettleServiceWork
+    {
+        get => _settleServiceWork;
+        set
+        {
+            _settleServiceWork = value;
+            if (_services != null) _services.Queue.WaitsForWork = value;
+        }
+    }
+    private bool _settleServiceWork;
 
     /// <summary>
     /// The game services of this run: the local stand-ins in <see cref="Folder"/> unless another set
