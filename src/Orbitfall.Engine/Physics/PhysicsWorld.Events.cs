@@ -153,6 +153,7 @@ public sealed partial class PhysicsWorld
         var cb = db != Vector3.Zero ? b.Center + db : b.Center;
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Box) return Narrowphase.CapsuleBoxMeets(a, ca, b, cb, TriggerOffset, out inside);
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Capsule) return Narrowphase.CapsuleBoxMeets(b, cb, a, ca, TriggerOffset, out inside);
+        if (a.Kind != ShapeKind.Box && b.Kind != ShapeKind.Box) return Narrowphase.RoundMeets(a, ca, b, cb, TriggerOffset, out inside);
         var shapeA = a;
         var shapeB = b;
         if (da != Vector3.Zero) shapeA.Translate(da);
