@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -195,7 +196,14 @@ internal static class Narrowphase
         float g = MathF.Min(BoxGapSq(c + ax * t0, h), MathF.Min(BoxGapSq(c - ax * hs, h), BoxGapSq(c + ax * hs, h)));
         float deep = r - slack;
         if (deep > 0f && g <= deep * deep) { inside = true; return true; }
-        // the full search, on shapes placed at the given centres
+        return CapsuleBoxSearch(cap, capCenter, box, boxCenter, margin, out inside);
+    }
+
+    // the full search, on shapes placed at the given centres: kept out of line, so the quick
+    // answers above set up no room for the shapes' copies
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool CapsuleBoxSearch(in WorldShape cap, Vector3 capCenter, in WorldShape box, Vector3 boxCenter, float margin, out bool inside)
+    {
         var capAt = cap;
         var boxAt = box;
         capAt.Center = capCenter;
