@@ -109,6 +109,7 @@ internal static class Narrowphase
     /// and <paramref name="cb"/> meet, as <see cref="Meets(in WorldShape, in WorldShape, float, out bool)"/>
     /// answers for them moved there: the moved shapes are never copied, and no normal or point is worked out.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RoundMeets(in WorldShape a, Vector3 ca, in WorldShape b, Vector3 cb, float margin, out bool inside)
     {
         Vector3 pa = ca, pb = cb;
@@ -181,6 +182,9 @@ internal static class Narrowphase
         => CapsuleBoxMeets(cap, cap.Center, box, box.Center, margin, out inside);
 
     /// <summary>The same with the shapes' centres at <paramref name="capCenter"/> and <paramref name="boxCenter"/>.</summary>
+    // inlined where it is used: called, the centres would go through memory in pieces and be read
+    // back whole, which stalls every test
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool CapsuleBoxMeets(in WorldShape cap, Vector3 capCenter, in WorldShape box, Vector3 boxCenter, float margin, out bool inside)
     {
         var dc = capCenter - boxCenter;
