@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Engine;
 
@@ -103,14 +104,40 @@ internal static class Narrowphase
         return true;
     }
 
+    /// <summary>
+    /// Whether two round shapes (spheres and capsules) with their centres at <paramref name="ca"/>
+    /// and <paramref name="cb"/> meet, as <see cref="Meets(in WorldShape, in WorldShape, float, out bool)"/>
+    /// answers for them moved there: the moved shapes are never copied, and no normal or point is worked out.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RoundMeets(in WorldShape a, Vector3 ca, in WorldShape b, Vector3 cb, float margin, out bool inside)
+    {
+        Vector3 pa = ca, pb = cb;
+        if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Capsule)
+            SegmentsClosest(ca, a.Axis, a.HalfSegment, cb, b.Axis, b.HalfSegment, out pa, out pb);
+        else if (b.Kind == ShapeKind.Capsule) pb = cb + b.Axis * Math.Clamp(Vector3.Dot(ca - cb, b.Axis), -b.HalfSegment, b.HalfSegment);
+        else if (a.Kind == ShapeKind.Capsule) pa = ca + a.Axis * Math.Clamp(Vector3.Dot(cb - ca, a.Axis), -a.HalfSegment, a.HalfSegment);
+        // as Spheres has it, the separation taken the same way so the answer at the edge is the same
+        var d = pa - pb;
+        float dsq = d.LengthSquared();
+        float reach = a.Radius + b.Radius + margin;
+        if (!(dsq <= reach * reach)) { inside = false; return false; }
+        float dist = MathF.Sqrt(dsq);
+        // a capsule against a sphere is tested the other way round
+        inside = (a.Kind > b.Kind ? dist - b.Radius - a.Radius : dist - a.Radius - b.Radius) <= 0f;
+        return true;
+    }
+
     /// <summary>Closest points of two capsules' core segments.</summary>
     public static void SegmentsClosest(in WorldShape a, in WorldShape b, out Vector3 pa, out Vector3 pb)
+        => SegmentsClosest(a.Center, a.Axis, a.HalfSegment, b.Center, b.Axis, b.HalfSegment, out pa, out pb);
+
+    private static void SegmentsClosest(Vector3 ca, Vector3 axisA, float h1, Vector3 cb, Vector3 axisB, float h2, out Vector3 pa, out Vector3 pb)
     {
-        var r = a.Center - b.Center;
-        float bb = Vector3.Dot(a.Axis, b.Axis);
-        float c = Vector3.Dot(a.Axis, r);
-        float f = Vector3.Dot(b.Axis, r);
-        float h1 = a.HalfSegment, h2 = b.HalfSegment;
+        var r = ca - cb;
+        float bb = Vector3.Dot(axisA, axisB);
+        float c = Vector3.Dot(axisA, r);
+        float f = Vector3.Dot(axisB, r);
         float denom = 1f - bb * bb;
         float s;
         if (denom > 1e-6f) s = Math.Clamp((bb * f - c) / denom, -h1, h1);
@@ -126,8 +153,8 @@ internal static class Narrowphase
             t = Math.Clamp(t, -h2, h2);
             s = Math.Clamp(bb * t - c, -h1, h1);
         }
-        pa = a.Center + a.Axis * s;
-        pb = b.Center + b.Axis * t;
+        pa = ca + axisA * s;
+        pb = cb + axisB * t;
     }
 
     private static float BoxGapSq(Vector3 p, Vector3 h)
@@ -155,6 +182,9 @@ internal static class Narrowphase
         => CapsuleBoxMeets(cap, cap.Center, box, box.Center, margin, out inside);
 
     /// <summary>The same with the shapes' centres at <paramref name="capCenter"/> and <paramref name="boxCenter"/>.</summary>
+    // inlined where it is used: called, the centres would go through memory in pieces and be read
+    // back whole, which stalls every test
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool CapsuleBoxMeets(in WorldShape cap, Vector3 capCenter, in WorldShape box, Vector3 boxCenter, float margin, out bool inside)
     {
         var dc = capCenter - boxCenter;
@@ -170,7 +200,14 @@ internal static class Narrowphase
         float g = MathF.Min(BoxGapSq(c + ax * t0, h), MathF.Min(BoxGapSq(c - ax * hs, h), BoxGapSq(c + ax * hs, h)));
         float deep = r - slack;
         if (deep > 0f && g <= deep * deep) { inside = true; return true; }
-        // the full search, on shapes placed at the given centres
+        return CapsuleBoxSearch(cap, capCenter, box, boxCenter, margin, out inside);
+    }
+
+    // the full search, on shapes placed at the given centres: kept out of line, so the quick
+    // answers above set up no room for the shapes' copies
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool CapsuleBoxSearch(in WorldShape cap, Vector3 capCenter, in WorldShape box, Vector3 boxCenter, float margin, out bool inside)
+    {
         var capAt = cap;
         var boxAt = box;
         capAt.Center = capCenter;

@@ -147,12 +147,23 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Whether two shapes moved by da and db meet, without copying them when they need not be.</summary>
+    // Inlined into the loop over the pairs: called, the moved centres would go through memory in
+    // pieces and be read back whole, which stalls every test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Meets(ref WorldShape a, Vector3 da, ref WorldShape b, Vector3 db, out bool inside)
     {
         var ca = da != Vector3.Zero ? a.Center + da : a.Center;
         var cb = db != Vector3.Zero ? b.Center + db : b.Center;
         if (a.Kind == ShapeKind.Capsule && b.Kind == ShapeKind.Box) return Narrowphase.CapsuleBoxMeets(a, ca, b, cb, TriggerOffset, out inside);
         if (a.Kind == ShapeKind.Box && b.Kind == ShapeKind.Capsule) return Narrowphase.CapsuleBoxMeets(b, cb, a, ca, TriggerOffset, out inside);
+        if (a.Kind != ShapeKind.Box && b.Kind != ShapeKind.Box) return Narrowphase.RoundMeets(a, ca, b, cb, TriggerOffset, out inside);
+        return BoxMeets(ref a, da, ref b, db, out inside);
+    }
+
+    // a box against a sphere or a box, on copies moved into place
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool BoxMeets(ref WorldShape a, Vector3 da, ref WorldShape b, Vector3 db, out bool inside)
+    {
         var shapeA = a;
         var shapeB = b;
         if (da != Vector3.Zero) shapeA.Translate(da);

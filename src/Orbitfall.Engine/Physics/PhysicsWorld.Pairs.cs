@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Orbitfall.Engine;
 
@@ -34,6 +35,7 @@ public sealed partial class PhysicsWorld
         public Vector3 Min, Max;
         public int Slot;
         public int RegId;
+        public int Body;              // the body's serial when the pair scans leave out its other shapes, else 0
         public byte Channel;
         public bool Placed;           // has a finite shape this step
         public bool Lazy;             // placed from its frame: the bounds hold the exact ones
@@ -67,11 +69,13 @@ public sealed partial class PhysicsWorld
         bool recheck = _recheckResting;
         _recheckResting = false;
         if (_meetsVersion != _layerVersion) RefreshChannelMeets();
+        bool prefetch = Sse.IsSupported;
         for (int k = 0; k < n; k++)
         {
             int s = order[k];
             ref var slot = ref _slots[s];
             ref var p = ref placed[k];
+            if (prefetch) PrefetchPlacing(k, n);
             Vector3 min, max, mid;
             if (slot.Lazy && !recheck)
             {
@@ -80,6 +84,7 @@ public sealed partial class PhysicsWorld
                 p.RegId = slot.RegId;
                 p.Channel = (byte)ChannelOf(slot.Layer, slot.Motion);
                 p.Lazy = true;
+                p.Body = 0;
                 RestingBounds(ref slot, margin, out min, out max, out mid);
             }
             else
@@ -107,6 +112,7 @@ public sealed partial class PhysicsWorld
             p.RegId = slot.RegId;
             p.Channel = (byte)ChannelOf(slot.Layer, motion);
             p.Lazy = lazy;
+            p.Body = slot.Body == null || lazy ? 0 : slot.Body.Serial;
             if (lazy) RestingBounds(ref slot, margin, out min, out max, out mid);
             else if (_channelMeets[p.Channel] == 0)
             {
@@ -159,6 +165,35 @@ public sealed partial class PhysicsWorld
             }
         }
         SortOrder();
+    }
+
+    // A step's placing waits mostly on memory: the slots and their objects lie scattered, and the
+    // frame's other work has pushed them out of the cache since the last step. The slot a few places
+    // ahead is asked for early, and the object of one nearer, whose slot has arrived by then.
+    private const int SlotLead = 8, ObjectLead = 4;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private unsafe void PrefetchPlacing(int k, int n)
+    {
+        // hints only: an address gone stale, should the collector move the tables, costs nothing
+        if (k + SlotLead < n)
+        {
+            byte* a = (byte*)Unsafe.AsPointer(ref _slots[_order[k + SlotLead]]);
+            Sse.Prefetch0(a);
+            Sse.Prefetch0(a + 64);
+            Sse.Prefetch0(a + 128);
+            Sse.Prefetch0(a + 192);
+        }
+        if (k + ObjectLead < n)
+        {
+            var o = _slots[_order[k + ObjectLead]].Object;
+            if (o == null) return;
+            byte* b = *(byte**)Unsafe.AsPointer(ref o);
+            Sse.Prefetch0(b + 64);
+            Sse.Prefetch0(b + 128);
+            Sse.Prefetch0(b + 192);
+            Sse.Prefetch0(b + 256);
+        }
     }
 
     private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

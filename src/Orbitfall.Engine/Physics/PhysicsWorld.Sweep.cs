@@ -114,8 +114,7 @@ public sealed partial class PhysicsWorld
             e.RegId = p.RegId;
             // two exact shapes of one body never meet: the scans leave such partners out. A resting
             // shape keeps every partner it finds, since holding a pair has its own bookkeeping
-            var body = _slots[p.Slot].Body;
-            e.Body = body == null || p.Lazy ? 0 : body.Serial;
+            e.Body = p.Body;
             end[ch]++;
             occupied |= 1UL << ch;
         }

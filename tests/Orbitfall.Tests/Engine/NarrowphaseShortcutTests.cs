@@ -71,4 +71,72 @@ public class NarrowphaseShortcutTests
                 Same(Place(cap, capTurn, away * (touch * k / 8f)), boxShape, margin);
         }
     }
+    // a round shape's trigger test takes the centres the shapes are moved to; it must answer as the
+    // full test does on copies moved there, in either order
+    private static void SameMoved(in WorldShape a, Vector3 da, in WorldShape b, Vector3 db, float margin)
+    {
+        var movedA = a;
+        var movedB = b;
+        movedA.Translate(da);
+        movedB.Translate(db);
+        bool hit = Narrowphase.Meets(movedA, movedB, margin, out bool inside);
+        Assert.Equal(hit, Narrowphase.RoundMeets(a, a.Center + da, b, b.Center + db, margin, out bool roundInside));
+        Assert.Equal(inside, roundInside);
+        hit = Narrowphase.Meets(movedB, movedA, margin, out inside);
+        Assert.Equal(hit, Narrowphase.RoundMeets(b, b.Center + db, a, a.Center + da, margin, out roundInside));
+        Assert.Equal(inside, roundInside);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Round_shapes_moved_into_place_meet_when_the_full_test_says_they_do(bool firstIsCapsule, bool secondIsCapsule)
+    {
+        const float margin = 0.01f;
+        var random = new GameRandom(23);
+        Collider Make(bool capsule) => capsule ? new CapsuleCollider() : new SphereCollider();
+        var first = Make(firstIsCapsule);
+        var second = Make(secondIsCapsule);
+        void Shape(Collider c)
+        {
+            if (c is CapsuleCollider cap)
+            {
+                cap.Radius = random.Range(0.02f, 0.6f);
+                cap.Height = random.Range(0f, 2.5f);
+                cap.Direction = random.Range(0, 3);
+            }
+            else ((SphereCollider)c).Radius = random.Range(0.02f, 0.8f);
+        }
+        for (int i = 0; i < 600; i++)
+        {
+            Shape(first);
+            Shape(second);
+            var a = Place(first, AnyTurn(random), new Vector3(random.Range(-20f, 20f), random.Range(-20f, 20f), random.Range(-20f, 20f)));
+            var b = Place(second, AnyTurn(random), a.Center);
+            // each shape moves by its own step, as bodies do; the second is walked in along a line
+            var da = random.OnUnitSphere() * random.Range(0f, 0.3f);
+            var away = random.OnUnitSphere();
+            float Edge(bool overlapping)
+            {
+                float lo = 0f, hi = 8f;
+                for (int k = 0; k < 40; k++)
+                {
+                    float mid = (lo + hi) * 0.5f;
+                    var movedA = a;
+                    var movedB = b;
+                    movedA.Translate(da);
+                    movedB.Translate(away * mid);
+                    bool seen = Narrowphase.Meets(movedA, movedB, margin, out bool inside) && (!overlapping || inside);
+                    if (seen) lo = mid; else hi = mid;
+                }
+                return lo;
+            }
+            foreach (float edge in new[] { Edge(false), Edge(true) })
+                foreach (float step in new[] { 0f, 1e-7f, -1e-7f, 1e-5f, -1e-5f, 1e-3f, -1e-3f, 2e-2f, -2e-2f })
+                    SameMoved(a, da, b, away * (edge + step), margin);
+            SameMoved(a, Vector3.Zero, b, Vector3.Zero, margin);
+        }
+    }
 }
