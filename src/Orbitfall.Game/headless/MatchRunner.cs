@@ -179,10 +179,16 @@ public sealed class MatchSession : IDisposable
     {
         _run.Stop();
         _allocated += GC.GetAllocatedBytesForCurrentThread();
+        _gen0 += GC.CollectionCount(0);
+        _gen1 += GC.CollectionCount(1);
+        _gen2 += GC.CollectionCount(2);
         var built = Stopwatch.StartNew();
         work();
         BuildSeconds += built.Elapsed.TotalSeconds;
         _allocated -= GC.GetAllocatedBytesForCurrentThread();
+        _gen0 -= GC.CollectionCount(0);
+        _gen1 -= GC.CollectionCount(1);
+        _gen2 -= GC.CollectionCount(2);
         _run.Start();
     }
 
