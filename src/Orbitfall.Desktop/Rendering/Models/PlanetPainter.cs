@@ -27,22 +27,38 @@ public static class PlanetPainter
     public static byte[] Surface(PlanetType type, int width, int height) => Surface(type, width, height, new byte[width * height * 4]);
 
     /// <summary>Paints into <paramref name="px"/> (at least width × height × 4 bytes), so one buffer can serve every planet in turn.</summary>
-    public static byte[] Surface(PlanetType type, int width, int height, byte[] px)
+    public static byte[] Surface(PlanetType type, int width, int height, byte[] px, ParallelOptions? parallel = null)
     {
         if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         var craters = CratersFor(type);
         int seed = 1000 + (int)type * 97;
-        Parallel.For(0, height, y =>
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var d = DirOf(x, y, width, height);
-                var (c, gloss) = Paint(type, d, seed, craters);
-                Put(px, (y * width + x) * 4, c, gloss);
-            }
-        });
+        Parallel.For(0, height, parallel ?? Unbounded, y => SurfaceRow(type, width, height, y, seed, craters, px));
         return px;
     }
+
+    private static readonly ParallelOptions Unbounded = new();
+
+    private static void SurfaceRow(PlanetType type, int width, int height, int y, int seed, Crater[] craters, byte[] px)
+    {
+        // only the craters whose reach touches this row's band of latitude: a crater further off
+        // adds nothing to any texel of the row, so leaving it out changes no value
+        Span<Crater> near = stackalloc Crater[craters.Length];
+        int n = 0;
+        float theta = (y + 0.5f) / height * MathF.PI;
+        foreach (var k in craters)
+            if (MathF.Abs(theta - MathF.Acos(Math.Clamp(k.Dir.Y, -1f, 1f))) <= Reach(k) + 0.01f) near[n++] = k;
+        var row = near[..n];
+        for (int x = 0; x < width; x++)
+        {
+            var d = DirOf(x, y, width, height);
+            var (c, gloss) = Paint(type, d, seed, row);
+            Put(px, (y * width + x) * 4, c, gloss);
+        }
+    }
+
+    // how far from its centre (in radians) a crater marks the ground: its apron, or its rays,
+    // and never past the 60 degrees at which ApplyCraters stops looking
+    private static float Reach(Crater k) => MathF.Min(MathF.PI / 3f, k.Radius * (k.Rays ? 4f : 1.25f));
 
     /// <summary>A cloud layer: white (or smoke) with cover in alpha.</summary>
     public static byte[] Clouds(PlanetLook look, int width, int height) => Clouds(look, width, height, new byte[width * height * 4]);
@@ -90,7 +106,7 @@ public static class PlanetPainter
         return px;
     }
 
-    private static (Vector3 Colour, float Gloss) Paint(PlanetType t, Vector3 d, int seed, Crater[] craters)
+    private static (Vector3 Colour, float Gloss) Paint(PlanetType t, Vector3 d, int seed, ReadOnlySpan<Crater> craters)
     {
         switch (t)
         {
@@ -310,7 +326,7 @@ public static class PlanetPainter
         return list;
     }
 
-    private static Vector3 ApplyCraters(Vector3 c, Vector3 d, Crater[] craters, float strength)
+    private static Vector3 ApplyCraters(Vector3 c, Vector3 d, ReadOnlySpan<Crater> craters, float strength)
     {
         float shade = 1f;
         foreach (var k in craters)
