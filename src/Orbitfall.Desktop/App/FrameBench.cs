@@ -47,6 +47,8 @@ public static class FrameBench
         long steadyBytes = 0, gameTicks = 0, gameBytes = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
         double last = clock.Elapsed.TotalMilliseconds;
+        double painted = -1;
+        string first = "";
         for (int f = 0; f < total && !Raylib.WindowShouldClose(); f++)
         {
             if (f == WarmUpFrames)
@@ -69,14 +71,9 @@ public static class FrameBench
             times[f] = now - last;
             last = now;
             renderer.Stats.Add(times[f] / 1000.0);
-            if (f >= WarmUpFrames && times[f] >= GoalP99Ms && slow.Count < 12)
-            {
-                var were = renderer.Sections;
-                double game = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-                var parts = new System.Text.StringBuilder();
-                for (int i = 0; i < FrameSections.Names.Length; i++) { parts.Append(FrameSections.Names[i]).Append(' ').Append(were.LastMilliseconds(i).ToString("0.0", CultureInfo.InvariantCulture)).Append(", "); game -= were.LastMilliseconds(i); }
-                slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {f} at {rt.Time.Now:0.00} s: {times[f]:0.0} ms; rules {game:0.0}, {parts}gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
-            }
+            if (painted < 0 && renderer.PlanetsPainted) painted = now;
+            if (f == 0) first = Breakdown(renderer, rt, f, times[f], t0);
+            if (f >= WarmUpFrames && times[f] >= GoalP99Ms && slow.Count < 12) slow.Add(Breakdown(renderer, rt, f, times[f], t0));
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
         gen0 = GC.CollectionCount(0) - gen0;
@@ -94,6 +91,7 @@ public static class FrameBench
         output.WriteLine(string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, seed {seed}"));
         output.WriteLine(string.Create(inv, $"  empty window     median {empty.Median,6:0.00} ms   p99 {empty.P99,6:0.00} ms   ({1000.0 / empty.Median:0} fps)"));
         output.WriteLine(string.Create(inv, $"  match, all       median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
+        output.WriteLine(string.Create(inv, $"  first frame      {times[0],6:0.0} ms   planets painted in full after {(painted < 0 ? "never" : (painted / 1000.0).ToString("0.00 s", inv))}"));
         output.WriteLine(string.Create(inv, $"  match, steady    median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
         // the game's own rules start timed sequences as things happen (a hit, a text, a fade);
         // the window's part, drawing, input and sound, is to make none at all
@@ -113,8 +111,19 @@ public static class FrameBench
         for (int i = 0; i < FrameSections.Names.Length; i++)
             output.WriteLine(string.Create(inv, $"                   {FrameSections.Names[i],-10} {sec.MillisecondsPerFrame(i),6:0.00} ms {sec.BytesPerFrame(i),8:0} B"));
         output.WriteLine(string.Create(inv, $"  scene            {renderer.LastModelCount} models, {renderer.LastShapeCount} shapes ({renderer.LastDrawnCount} in view), {rt.Ui.DrawOrder.Count} widgets, {gm?._CurrPlayerList.Count ?? 0} units in play"));
+        output.WriteLine("  first " + first);
         foreach (var line in slow) output.WriteLine("  slow " + line);
         return Launcher.ExitOk;
+    }
+
+    // where a frame's time went, section by section
+    private static string Breakdown(FrameRenderer renderer, Runtime rt, int f, double ms, long t0)
+    {
+        var were = renderer.Sections;
+        double game = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+        var parts = new System.Text.StringBuilder();
+        for (int i = 0; i < FrameSections.Names.Length; i++) { parts.Append(FrameSections.Names[i]).Append(' ').Append(were.LastMilliseconds(i).ToString("0.0", CultureInfo.InvariantCulture)).Append(", "); game -= were.LastMilliseconds(i); }
+        return string.Create(CultureInfo.InvariantCulture, $"frame {f} at {rt.Time.Now:0.00} s: {ms:0.0} ms; rules {game:0.0}, {parts}gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
     private static string Verdict(bool met) => met ? "met" : "MISSED";

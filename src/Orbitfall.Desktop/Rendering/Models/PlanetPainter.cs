@@ -32,13 +32,23 @@ public static class PlanetPainter
         if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         var craters = CratersFor(type);
         int seed = 1000 + (int)type * 97;
-        Parallel.For(0, height, parallel ?? Unbounded, y => SurfaceRow(type, width, height, y, seed, craters, px));
+        Parallel.For(0, height, parallel ?? Unbounded, y => SurfaceRow(type, width, height, y, seed, craters, px, true));
+        return px;
+    }
+
+    /// <summary>The surface with every crater looked at for every texel, as a check on the rows' choice of craters.</summary>
+    internal static byte[] SurfaceLookingAtEveryCrater(PlanetType type, int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        var craters = CratersFor(type);
+        int seed = 1000 + (int)type * 97;
+        for (int y = 0; y < height; y++) SurfaceRow(type, width, height, y, seed, craters, px, false);
         return px;
     }
 
     private static readonly ParallelOptions Unbounded = new();
 
-    private static void SurfaceRow(PlanetType type, int width, int height, int y, int seed, Crater[] craters, byte[] px)
+    private static void SurfaceRow(PlanetType type, int width, int height, int y, int seed, Crater[] craters, byte[] px, bool cull)
     {
         // only the craters whose reach touches this row's band of latitude: a crater further off
         // adds nothing to any texel of the row, so leaving it out changes no value
@@ -46,7 +56,7 @@ public static class PlanetPainter
         int n = 0;
         float theta = (y + 0.5f) / height * MathF.PI;
         foreach (var k in craters)
-            if (MathF.Abs(theta - MathF.Acos(Math.Clamp(k.Dir.Y, -1f, 1f))) <= Reach(k) + 0.01f) near[n++] = k;
+            if (!cull || MathF.Abs(theta - MathF.Acos(Math.Clamp(k.Dir.Y, -1f, 1f))) <= Reach(k) + 0.01f) near[n++] = k;
         var row = near[..n];
         for (int x = 0; x < width; x++)
         {
@@ -64,12 +74,15 @@ public static class PlanetPainter
     public static byte[] Clouds(PlanetLook look, int width, int height) => Clouds(look, width, height, new byte[width * height * 4]);
 
     /// <summary>Paints the cloud layer into <paramref name="px"/> (at least width × height × 4 bytes).</summary>
-    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px)
+    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px) => Clouds(look, width, height, px, 0);
+
+    /// <summary>Paints the cloud layer into <paramref name="px"/> from byte <paramref name="at"/> on.</summary>
+    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px, int at, ParallelOptions? parallel = null)
     {
-        if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
+        if (px.Length < at + width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         int seed = 5000 + (int)look.Type * 31;
         float cover = look.CloudCover;
-        Parallel.For(0, height, y =>
+        Parallel.For(0, height, parallel ?? Unbounded, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -81,7 +94,7 @@ public static class PlanetPainter
                 float a = Smooth(1f - cover - 0.05f, 1f - cover + 0.18f, n);
                 if (look.Type == PlanetType.Venus) a = 0.55f + 0.4f * Smooth(0.3f, 0.7f, n);
                 var c = look.CloudColour * (0.85f + 0.15f * n);
-                Put(px, (y * width + x) * 4, c, a);
+                Put(px, at + (y * width + x) * 4, c, a);
             }
         });
         return px;

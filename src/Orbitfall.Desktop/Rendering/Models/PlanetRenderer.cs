@@ -9,8 +9,9 @@ namespace Orbitfall.Desktop.Models;
 /// <summary>
 /// Draws the planets as themselves at their colliders' radius and turning with their objects,
 /// with their clouds, rings, atmospheres and the sun's halo; the stones tagged "rock"; and the
-/// gates as rings of light with a beam. Surfaces are painted on the CPU the first time a planet
-/// is seen and kept as textures.
+/// gates as rings of light with a beam. The first time a planet is seen it gets a small stand-in
+/// picture painted there and then; its full picture is painted on a worker, the player's planet
+/// and the biggest on screen first, and replaces the stand-in when it is ready.
 /// </summary>
 public sealed class PlanetRenderer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class PlanetRenderer : IDisposable
     {
         public Texture2D Surface;
         public Texture2D? Clouds;
+        public bool Full;
     }
 
     // a planet smaller than this on screen (pixels across) is drawn with the coarse sphere
@@ -36,7 +38,10 @@ public sealed class PlanetRenderer : IDisposable
     private readonly Mesh[] _stones = new Mesh[StoneBuilder.Variants];
     private readonly Texture2D _ringTexture, _halo, _sunHalo, _sunRays;
     private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
-    private byte[] _scratch = [];
+    private readonly PlanetPictures _pictures = new(PlanetPictures.DefaultParallelism);
+    private byte[] _standIn = [];
+    private long _firstAsked;
+    private bool _allFull;
     private readonly List<PlanetItem> _planets = new();
     private readonly List<RockItem> _rocks = new();
     private readonly List<GateItem> _gates = new();
@@ -65,6 +70,12 @@ public sealed class PlanetRenderer : IDisposable
         _sunRays = Upload(Rays(256), 256, 256, false);
         for (int i = 0; i < _identity.Length; i++) _identity[i] = Matrix4x4.Identity;
     }
+
+    /// <summary>The planet the player's unit belongs to, painted before any other; set each frame while collecting.</summary>
+    public PlanetType? PlayerPlanet { get; set; }
+
+    /// <summary>Every planet seen so far has its full picture on the GPU.</summary>
+    public bool AllPainted => _allFull;
 
     public int FineSphereTriangles => _fine.TriangleCount;
     public int CoarseSphereTriangles => _coarse.TriangleCount;
@@ -101,6 +112,7 @@ public sealed class PlanetRenderer : IDisposable
         _planets.Clear();
         _rocks.Clear();
         _gates.Clear();
+        PlayerPlanet = null;
     }
 
     public bool Collect(UnitPlanet planet, List<ShapeBounds> bounds)
@@ -188,11 +200,15 @@ public sealed class PlanetRenderer : IDisposable
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)_now);
         float screenH = Raylib.GetScreenHeight();
         float pxPerUnit = screenH / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
+        Deliver();
         foreach (var p in _planets)
         {
             var gpu = GpuFor(p.Look);
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
-            bool fine = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f) > CoarsePixels;
+            float across = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f);
+            bool fine = across > CoarsePixels;
+            // the player's own ground first, then the planets by how big they look
+            if (!gpu.Full) _pictures.Want(p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : across);
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
@@ -312,14 +328,60 @@ public sealed class PlanetRenderer : IDisposable
     private PlanetGpu GpuFor(PlanetLook look)
     {
         if (_gpu.TryGetValue(look.Type, out var g)) return g;
-        var (w, h) = PlanetPainter.SizeFor(look.Type);
-        // every planet is painted into the one buffer: a fresh 8 MB picture each would pile up as
-        // garbage the collector keeps the room for long after the textures are on the GPU
-        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
-        g = new PlanetGpu { Surface = Upload(PlanetPainter.Surface(look.Type, w, h, _scratch), w, h, true) };
-        if (look.Clouds) g.Clouds = Upload(PlanetPainter.Clouds(look, 512, 256, _scratch), 512, 256, true);
+        // a small picture painted at once stands in until the worker has painted the real one
+        if (_gpu.Count == 0) _firstAsked = System.Diagnostics.Stopwatch.GetTimestamp();
+        _allFull = false;
+        if (_standIn.Length < PlanetPictures.BytesFor(look.Type, false)) _standIn = new byte[PlanetPictures.BytesFor(look.Type, false)];
+        var standIn = PlanetPictures.Paint(look.Type, false, _standIn);
+        g = new PlanetGpu();
+        Load(g, standIn);
         _gpu[look.Type] = g;
         return g;
+    }
+
+    // one finished picture a frame onto the GPU, so the uploads never pile into one slow frame
+    private void Deliver()
+    {
+        if (_allFull || !_pictures.TryCollect(out var picture)) return;
+        if (_gpu.TryGetValue(picture.Type, out var g))
+        {
+            Raylib.UnloadTexture(g.Surface);
+            if (g.Clouds is { } c) Raylib.UnloadTexture(c);
+            Load(g, picture);
+        }
+        _pictures.Return(picture);
+        if (_pictures.Idle && AllFull())
+        {
+            _allFull = true;
+            Log.Info($"every planet painted in full {System.Diagnostics.Stopwatch.GetElapsedTime(_firstAsked).TotalSeconds:0.00} s after the first was seen");
+        }
+    }
+
+    private bool AllFull()
+    {
+        foreach (var g in _gpu.Values) if (!g.Full) return false;
+        return true;
+    }
+
+    private static void Load(PlanetGpu g, PlanetPicture p)
+    {
+        g.Surface = Upload(p.Pixels, 0, p.Width, p.Height, p.Levels);
+        g.Clouds = p.HasClouds ? Upload(p.Pixels, p.CloudsAt, p.CloudWidth, p.CloudHeight, p.CloudLevels) : null;
+        g.Full = p.Full;
+    }
+
+    // a picture with its chain of smaller levels, laid out one after the other as the driver takes them
+    private static unsafe Texture2D Upload(byte[] px, int at, int w, int h, int levels)
+    {
+        Texture2D tex;
+        fixed (byte* p = &px[at])
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
     }
 
     private static Texture2D Blank => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -393,6 +455,7 @@ public sealed class PlanetRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         foreach (var g in _gpu.Values)
         {
             Raylib.UnloadTexture(g.Surface);

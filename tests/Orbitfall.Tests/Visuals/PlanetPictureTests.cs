@@ -1,0 +1,98 @@
+using Orbitfall.Desktop.Models;
+using Orbitfall.Game;
+
+namespace Orbitfall.Tests.Visuals;
+
+public class PlanetPictureTests
+{
+    public static TheoryData<int, int, int> ChainSizes => new()
+    {
+        { 1, 1, 1 },
+        { 2, 1, 2 },
+        { 64, 32, 7 },
+        { 512, 256, 10 },
+        { 1024, 512, 11 },
+        { 2048, 1024, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChainSizes))]
+    public void A_mip_chain_runs_down_to_one_texel(int w, int h, int levels)
+    {
+        Assert.Equal(levels, MipChain.Levels(w, h));
+        Assert.Equal((1, 1), MipChain.SizeOf(w, h, levels - 1));
+        int bytes = 0;
+        for (int i = 0; i < levels; i++)
+        {
+            Assert.Equal(bytes, MipChain.OffsetOf(w, h, i));
+            var (lw, lh) = MipChain.SizeOf(w, h, i);
+            bytes += lw * lh * 4;
+        }
+        Assert.Equal(bytes, MipChain.Bytes(w, h));
+    }
+
+    [Fact]
+    public void Each_smaller_level_is_the_rounded_mean_of_the_texels_beneath()
+    {
+        // a 4 × 2 picture: the 2 × 1 level averages each 2 × 2 block, the 1 × 1 the two of those
+        byte[] first =
+        [
+            0, 10, 255, 1,    4, 10, 255, 2,    100, 0, 0, 0,    200, 0, 0, 0,
+            8, 10, 255, 3,    12, 11, 254, 4,   100, 0, 0, 255,  201, 0, 0, 255,
+        ];
+        var px = new byte[MipChain.Bytes(4, 2) + 8];
+        first.CopyTo(px, 8);
+        Assert.Equal(3, MipChain.Build(px, 8, 4, 2));
+        int l1 = 8 + MipChain.OffsetOf(4, 2, 1), l2 = 8 + MipChain.OffsetOf(4, 2, 2);
+        Assert.Equal(new byte[] { 6, 10, 255, 3, 150, 0, 0, 128 }, px[l1..(l1 + 8)]);
+        Assert.Equal(new byte[] { 78, 5, 128, 66 }, px[l2..(l2 + 4)]);
+        // what lies before the chain is left alone
+        Assert.All(px[..8], b => Assert.Equal(0, b));
+    }
+
+    public static TheoryData<PlanetType> Cratered => new(PlanetType.Mercury, PlanetType.Moon_Arena, PlanetType.Mars, PlanetType.Pluto);
+
+    [Theory]
+    [MemberData(nameof(Cratered))]
+    public void Each_row_looking_only_at_the_craters_near_it_paints_the_same(PlanetType t)
+        => Assert.Equal(PlanetPainter.SurfaceLookingAtEveryCrater(t, 256, 128), PlanetPainter.Surface(t, 256, 128));
+
+    [Fact]
+    public void A_picture_paints_the_same_on_one_core_or_many_and_into_a_used_buffer()
+    {
+        var many = PlanetPictures.Paint(PlanetType.Earth, false);
+        var used = new byte[PlanetPictures.BytesFor(PlanetType.Mars, true)];
+        Array.Fill(used, (byte)77);
+        var one = PlanetPictures.Paint(PlanetType.Earth, false, used, new ParallelOptions { MaxDegreeOfParallelism = 1 });
+        Assert.Same(used, one.Pixels);
+        int bytes = PlanetPictures.BytesFor(PlanetType.Earth, false);
+        Assert.Equal(many.Pixels[..bytes], one.Pixels[..bytes]);
+        Assert.True(one.HasClouds);
+        Assert.False(one.Full);
+        Assert.Equal(bytes, one.CloudsAt + MipChain.Bytes(one.CloudWidth, one.CloudHeight));
+    }
+
+    public static TheoryData<PlanetType> Painted => new(PlanetType.Venus, PlanetType.Uranos);
+
+    [Theory]
+    [MemberData(nameof(Painted))]
+    public void A_planet_painted_on_the_worker_is_the_one_painted_here(PlanetType t)
+    {
+        var here = PlanetPictures.Paint(t, true);
+        using var pictures = new PlanetPictures(2);
+        pictures.Want(t, 1f);
+        PlanetPicture? got = null;
+        for (int i = 0; i < 60_000 && got == null; i++)
+        {
+            if (pictures.TryCollect(out var p)) got = p;
+            else Thread.Sleep(1);
+        }
+        Assert.NotNull(got);
+        Assert.True(got.Full);
+        Assert.Equal((here.Width, here.Height, here.Levels, here.CloudsAt, here.CloudLevels), (got.Width, got.Height, got.Levels, got.CloudsAt, got.CloudLevels));
+        int bytes = PlanetPictures.BytesFor(t, true);
+        Assert.Equal(here.Pixels[..bytes], got.Pixels[..bytes]);
+        pictures.Return(got);
+        Assert.True(pictures.Idle);
+    }
+}
