@@ -66,6 +66,21 @@ public class PaintQueueTests
     }
 
     [Fact]
+    public void A_worker_waiting_for_work_sees_a_whole_batch_before_it_picks()
+    {
+        var q = new PaintQueue<string, int>();
+        string? first = null;
+        var worker = new Thread(() => { if (q.Take(out var k)) first = k; });
+        worker.Start();
+        // the sun is asked for before the player's planet in the same frame; the player's goes first
+        Assert.Equal(2, q.WantAll([("sun", 400f), ("home", float.MaxValue)]));
+        Assert.True(worker.Join(TimeSpan.FromSeconds(30)));
+        Assert.Equal("home", first);
+        Assert.Equal(0, q.WantAll([("sun", 1f), ("home", 1f)]));
+        Assert.Equal(1, q.WaitingCount);
+    }
+
+    [Fact]
     public void A_dropped_picture_leaves_the_queue_idle_and_is_not_asked_for_again()
     {
         var q = new PaintQueue<string, int>();

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Orbitfall.Desktop.Models;
 
 /// <summary>
@@ -69,6 +71,7 @@ public static class MipChain
 
     private static readonly ParallelOptions Unbounded = new();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Row(byte[] px, int src, int sw, int sh, int dst, int dw, int y)
     {
         int y0 = Math.Min(2 * y, sh - 1), y1 = Math.Min(2 * y + 1, sh - 1);

@@ -20,20 +20,31 @@ public sealed class PaintQueue<TKey, TPicture> where TKey : notnull
     private bool _closed;
 
     /// <summary>Asks for a picture, or changes the urgency of one still waiting. True the first time a key is asked for.</summary>
-    public bool Want(TKey key, float urgency)
+    public bool Want(TKey key, float urgency) => WantAll([(key, urgency)]) > 0;
+
+    /// <summary>
+    /// Asks for several pictures at once: the worker sees them all before it picks, so the most
+    /// urgent of them goes first even when it is not the first asked for. Returns how many were new.
+    /// </summary>
+    public int WantAll(ReadOnlySpan<(TKey Key, float Urgency)> wants)
     {
         lock (_gate)
         {
-            if (_closed) return false;
-            if (_waiting.TryGetValue(key, out var w))
+            if (_closed) return 0;
+            int added = 0;
+            foreach (var (key, urgency) in wants)
             {
-                if (w.Urgency != urgency) _waiting[key] = w with { Urgency = urgency };
-                return false;
+                if (_waiting.TryGetValue(key, out var w))
+                {
+                    if (w.Urgency != urgency) _waiting[key] = w with { Urgency = urgency };
+                    continue;
+                }
+                if (!_seen.Add(key)) continue;
+                _waiting[key] = new Waiting(urgency, _asked++);
+                added++;
             }
-            if (!_seen.Add(key)) return false;
-            _waiting[key] = new Waiting(urgency, _asked++);
-            Monitor.PulseAll(_gate);
-            return true;
+            if (added > 0) Monitor.PulseAll(_gate);
+            return added;
         }
     }
 

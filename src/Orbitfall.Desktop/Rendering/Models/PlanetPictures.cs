@@ -54,6 +54,9 @@ public sealed class PlanetPictures : IDisposable
     /// <summary>Asks for a planet's full picture, or changes how urgent it is while it waits.</summary>
     public void Want(PlanetType type, float urgency) => _queue.Want(type, urgency);
 
+    /// <summary>Asks for several at once, so the most urgent of them is painted first.</summary>
+    public void WantAll(ReadOnlySpan<(PlanetType Type, float Urgency)> wants) => _queue.WantAll(wants);
+
     /// <summary>For the render thread: the next finished picture; hand its buffer back with <see cref="Return"/> once uploaded.</summary>
     public bool TryCollect(out PlanetPicture picture) => _queue.TryCollect(out _, out picture);
 

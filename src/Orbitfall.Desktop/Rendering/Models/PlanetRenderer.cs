@@ -40,6 +40,8 @@ public sealed class PlanetRenderer : IDisposable
     private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
     private readonly PlanetPictures _pictures = new(PlanetPictures.DefaultParallelism);
     private byte[] _standIn = [];
+    private readonly (PlanetType, float)[] _wants = new (PlanetType, float)[64];
+    private int _wantCount;
     private long _firstAsked;
     private bool _allFull;
     private readonly List<PlanetItem> _planets = new();
@@ -208,7 +210,7 @@ public sealed class PlanetRenderer : IDisposable
             float across = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f);
             bool fine = across > CoarsePixels;
             // the player's own ground first, then the planets by how big they look
-            if (!gpu.Full) _pictures.Want(p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : across);
+            if (!gpu.Full && _wantCount < _wants.Length) _wants[_wantCount++] = (p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : across);
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
@@ -216,6 +218,8 @@ public sealed class PlanetRenderer : IDisposable
             Raylib.DrawMesh(fine ? _fine : _coarse, _material, GpuMesh.ForRaylib(p.World));
         }
         Unbind();
+        if (_wantCount > 0) _pictures.WantAll(_wants.AsSpan(0, _wantCount));
+        _wantCount = 0;
 
         _chars.SetJoints(_identity);
         _chars.SetOutline(0f);
