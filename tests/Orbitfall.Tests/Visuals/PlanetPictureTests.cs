@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orbitfall.Desktop.Models;
 using Orbitfall.Game;
 
@@ -95,4 +96,31 @@ public class PlanetPictureTests
         pictures.Return(got);
         Assert.True(pictures.Idle);
     }
+}
+
+public class PlanetCullingTests
+{
+    // the eye at the origin; the shading planet (radius 10) with its centre 20 ahead on +Z
+    public static TheoryData<string, Vector3, float, bool> Cases => new()
+    {
+        { "small and straight behind", new Vector3(0, 0, 60), 2f, true },
+        { "big enough to show round the edge", new Vector3(0, 0, 60), 40f, false },
+        { "beside it, in the open", new Vector3(40, 0, 60), 2f, false },
+        // the planet's edge, seen from the eye, lies about 34 to the side at that distance
+        { "just within the edge", new Vector3(30, 0, 60), 2f, true },
+        { "reaching past the edge", new Vector3(33, 0, 60), 2f, false },
+        { "in front of it", new Vector3(0, 0, 5), 1f, false },
+        { "inside the cone but nearer than its centre", new Vector3(0, 0, 12), 1f, false },
+        { "behind the eye", new Vector3(0, 0, -60), 2f, false },
+        { "the eye inside the sphere itself", new Vector3(0, 0, 0), 2f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_sphere_is_hidden_only_when_wholly_behind_the_planet(string what, Vector3 centre, float radius, bool hidden)
+        => Assert.True(hidden == PlanetRenderer.Behind(Vector3.Zero, centre, radius, new Vector3(0, 0, 20), 10f), what);
+
+    [Fact]
+    public void Nothing_is_hidden_from_an_eye_inside_the_shading_planet()
+        => Assert.False(PlanetRenderer.Behind(new Vector3(0, 0, 15), new Vector3(0, 0, 60), 1f, new Vector3(0, 0, 20), 10f));
 }

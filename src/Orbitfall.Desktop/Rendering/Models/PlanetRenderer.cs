@@ -16,7 +16,7 @@ namespace Orbitfall.Desktop.Models;
 public sealed class PlanetRenderer : IDisposable
 {
     private readonly record struct PlanetItem(PlanetLook Look, Matrix4x4 World, Vector3 Centre, float Radius, float Spin);
-    private readonly record struct RockItem(Matrix4x4 World, Vector4 Colour);
+    private readonly record struct RockItem(Matrix4x4 World, Vector4 Colour, Vector3 Centre, float Radius);
     private readonly record struct GateItem(Matrix4x4 World, Vector3 Centre, Vector3 Up, float Radius, Vector3 Colour);
 
     private sealed class PlanetGpu
@@ -26,6 +26,8 @@ public sealed class PlanetRenderer : IDisposable
         public bool Full;
     }
 
+    // a gate's ring and the beam over it, in gate radii round its foot
+    private const float GateReach = 3.4f;
     // a planet smaller than this on screen (pixels across) is drawn with the coarse sphere
     private const float CoarsePixels = 260f;
     // the texture poles lie on the spin axis (the planets turn about their own Z)
@@ -191,9 +193,53 @@ public sealed class PlanetRenderer : IDisposable
             : new Vector4(0.5f, 0.48f, 0.46f, 1f);
         var world = Matrix4x4.CreateScale(half * 1.08f) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
         int variant = (o.GetHashCode() & 0x7fffffff) % StoneBuilder.Variants;
-        _rocks.Add(new RockItem(world, tint with { W = variant }));
+        _rocks.Add(new RockItem(world, tint with { W = variant }, centre, half.Length() * 1.08f));
         bounds.Add(new ShapeBounds(centre, half.Length(), false));
         return true;
+    }
+
+    // what this frame can see: a planet, stone or gate wholly outside the view, or wholly behind
+    // the planet nearest the eye, costs the software rasteriser its vertices and draws no pixel
+    private void Look(CameraPose cam)
+    {
+        float screenH = Math.Max(1, Raylib.GetScreenHeight());
+        _view = new Visibility(cam, Raylib.GetScreenWidth() / screenH);
+        _eye = cam.Eye;
+        _occluder = -1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _planets.Count; i++)
+        {
+            float height = Vector3.Distance(cam.Eye, _planets[i].Centre) - _planets[i].Radius;
+            if (height > 0f && height < nearest) { nearest = height; _occluder = i; }
+        }
+    }
+
+    private Visibility _view;
+    private Vector3 _eye;
+    private int _occluder = -1;
+
+    private bool Seen(Vector3 centre, float radius, int planet = -1)
+    {
+        if (!_view.InView(centre, radius)) return false;
+        if (_occluder < 0 || planet == _occluder) return true;
+        var o = _planets[_occluder];
+        return !Behind(_eye, centre, radius, o.Centre, o.Radius);
+    }
+
+    /// <summary>
+    /// True when the whole sphere (centre, radius) lies behind the sphere (shade, shadeRadius) seen
+    /// from the eye: inside the cone the shading sphere fills and farther away than its centre.
+    /// </summary>
+    public static bool Behind(Vector3 eye, Vector3 centre, float radius, Vector3 shade, float shadeRadius)
+    {
+        var toShade = shade - eye;
+        var toIt = centre - eye;
+        float ds = toShade.Length(), di = toIt.Length();
+        // a little inside the real radius, so what peeps over the horizon still shows
+        float r = shadeRadius * 0.985f;
+        if (ds <= r || di <= radius || di - radius <= ds) return false;
+        float apart = MathF.Acos(Math.Clamp(Vector3.Dot(toShade, toIt) / (ds * di), -1f, 1f));
+        return apart + MathF.Asin(radius / di) < MathF.Asin(r / ds);
     }
 
     public void DrawSolid(CameraPose cam, in SceneLight light)
@@ -203,14 +249,18 @@ public sealed class PlanetRenderer : IDisposable
         float screenH = Raylib.GetScreenHeight();
         float pxPerUnit = screenH / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
         Deliver();
-        foreach (var p in _planets)
+        Look(cam);
+        for (int i = 0; i < _planets.Count; i++)
         {
+            var p = _planets[i];
             var gpu = GpuFor(p.Look);
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
             float across = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f);
             bool fine = across > CoarsePixels;
-            // the player's own ground first, then the planets by how big they look
-            if (!gpu.Full && _wantCount < _wants.Length) _wants[_wantCount++] = (p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : across);
+            bool seen = Seen(p.Centre, p.Radius, i);
+            // the player's own ground first, then the planets in view by how big they look, then the rest
+            if (!gpu.Full && _wantCount < _wants.Length) _wants[_wantCount++] = (p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : seen ? across : across * 1e-3f);
+            if (!seen) continue;
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
@@ -225,6 +275,7 @@ public sealed class PlanetRenderer : IDisposable
         _chars.SetOutline(0f);
         foreach (var r in _rocks)
         {
+            if (!Seen(r.Centre, r.Radius)) continue;
             for (int i = 0; i < _palette.Length; i++) _palette[i] = new Vector4(r.Colour.X, r.Colour.Y, r.Colour.Z, 1f);
             _chars.SetPalette(_palette);
             _chars.SetFigure(GlSpace.Point(Vector3.UnitY), Expression.Calm, 0f, Vector4.Zero);
@@ -232,6 +283,7 @@ public sealed class PlanetRenderer : IDisposable
         }
         foreach (var g in _gates)
         {
+            if (!Seen(g.Centre, g.Radius * GateReach)) continue;
             _palette[Roles.Metal] = new Vector4(0.55f, 0.6f, 0.7f, 1f);
             float pulse = 0.8f + 0.2f * MathF.Sin((float)_now * 4f);
             _palette[Roles.Glow] = new Vector4(g.Colour * pulse, 1f);
@@ -253,9 +305,10 @@ public sealed class PlanetRenderer : IDisposable
         if (!_shader.Ok) return;
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var p in _planets)
+        for (int i = 0; i < _planets.Count; i++)
         {
-            if (p.Look.Rings)
+            var p = _planets[i];
+            if (p.Look.Rings && Seen(p.Centre, p.Radius * 2.3f, i))
             {
                 _shader.SetPlanet(PlanetShader.ModeRings, p.Look, 0f);
                 Bind(_ringTexture);
@@ -274,13 +327,16 @@ public sealed class PlanetRenderer : IDisposable
     public void DrawGlow(CameraPose cam)
     {
         var camera = new Camera3D(GlSpace.Point(cam.Eye), GlSpace.Point(cam.Target), GlSpace.Point(cam.Up), cam.FovY, CameraProjection.Perspective);
-        foreach (var p in _planets)
+        for (int i = 0; i < _planets.Count; i++)
         {
+            var p = _planets[i];
             // the glow stands behind the planet, grown to keep its size on screen, so it never cuts through what is in front
             var toCentre = p.Centre - cam.Eye;
             float dist = toCentre.Length();
             if (dist <= p.Radius * 1.02f) continue;
             float grow = (dist + p.Radius) / dist;
+            // the billboard's half width round a point a radius behind the centre
+            if (!Seen(p.Centre, p.Radius * (1f + (p.Look.Emissive ? 4f : 1.35f) * grow), i)) continue;
             var at = GlSpace.Point(p.Centre + toCentre / dist * p.Radius);
             if (p.Look.Emissive)
             {
@@ -295,7 +351,8 @@ public sealed class PlanetRenderer : IDisposable
             Raylib.DrawBillboard(camera, _halo, at, p.Radius * 2.7f * grow, new Color(B(a.X), B(a.Y), B(a.Z), (byte)255));
         }
         Rlgl.DrawRenderBatchActive();
-        foreach (var g in _gates) Beam(g, cam);
+        foreach (var g in _gates)
+            if (Seen(g.Centre, g.Radius * GateReach)) Beam(g, cam);
     }
 
     // a column of light over a gate: bright down its middle, fading to nothing at its sides and top
