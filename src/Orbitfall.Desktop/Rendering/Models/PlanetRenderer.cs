@@ -41,7 +41,15 @@ public sealed class PlanetRenderer : IDisposable
     private readonly Texture2D _ringTexture, _halo, _sunHalo, _sunRays;
     private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
     private readonly PlanetPictures _pictures = new(PlanetPictures.DefaultParallelism);
-    private byte[] _standIn = [];
+    // every kind's stand-in, painted on the thread pool from the moment the renderer is made, while
+    // the render thread is still busy with the rest of the first frame
+    private readonly Task<PlanetPicture[]> _standIns = Task.Run(() =>
+    {
+        var kinds = Enum.GetValues<PlanetType>();
+        var all = new PlanetPicture[kinds.Max(k => (int)k) + 1];
+        Parallel.ForEach(kinds, k => all[(int)k] = PlanetPictures.Paint(k, false, null, new ParallelOptions { MaxDegreeOfParallelism = 1 }));
+        return all;
+    });
     private readonly (PlanetType, float)[] _wants = new (PlanetType, float)[64];
     private int _wantCount;
     private long _firstAsked;
@@ -389,11 +397,11 @@ public sealed class PlanetRenderer : IDisposable
     private PlanetGpu GpuFor(PlanetLook look)
     {
         if (_gpu.TryGetValue(look.Type, out var g)) return g;
-        // a small picture painted at once stands in until the worker has painted the real one
+        // a small picture stands in until the worker has painted the real one
         if (_gpu.Count == 0) _firstAsked = System.Diagnostics.Stopwatch.GetTimestamp();
         _allFull = false;
-        if (_standIn.Length < PlanetPictures.BytesFor(look.Type, false)) _standIn = new byte[PlanetPictures.BytesFor(look.Type, false)];
-        var standIn = PlanetPictures.Paint(look.Type, false, _standIn);
+        var all = _standIns.Result;
+        var standIn = (int)look.Type < all.Length && all[(int)look.Type] is { } ready ? ready : PlanetPictures.Paint(look.Type, false);
         g = new PlanetGpu();
         Load(g, standIn);
         _gpu[look.Type] = g;
