@@ -258,8 +258,13 @@ public sealed class PlanetRenderer : IDisposable
         float pxPerUnit = screenH / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
         Deliver();
         Look(cam);
-        for (int i = 0; i < _planets.Count; i++)
+        // the planet nearest the eye first: the depth it leaves spares shading what it hides.
+        // Every planet is drawn, even out of view: under llvmpipe, leaving the planets out of
+        // view undrawn kept about 30 MB more resident (textures uploaded and never drawn with),
+        // and saved no time worth having: their coarse spheres are cheap next to the stones
+        for (int k = 0; k < _planets.Count; k++)
         {
+            int i = _occluder < 0 ? k : k == 0 ? _occluder : k <= _occluder ? k - 1 : k;
             var p = _planets[i];
             var gpu = GpuFor(p.Look);
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
@@ -268,7 +273,6 @@ public sealed class PlanetRenderer : IDisposable
             bool seen = Seen(p.Centre, p.Radius, i);
             // the player's own ground first, then the planets in view by how big they look, then the rest
             if (!gpu.Full && _wantCount < _wants.Length) _wants[_wantCount++] = (p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : seen ? across : across * 1e-3f);
-            if (!seen) continue;
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
