@@ -27,8 +27,8 @@ public sealed class PlanetPictures : IDisposable
     public const int CloudWidth = 512, CloudHeight = 256;
     public const int StandInWidth = 64, StandInHeight = 32;
     public const int StandInCloudWidth = 32, StandInCloudHeight = 16;
-    // the worker paints the next picture while the render thread is still to upload the last only
-    // for the length of a frame: not worth a second 12 MB buffer
+    // with one buffer the worker waits for the last picture's upload, a frame at most, before it
+    // paints the next: not worth a second 12 MB buffer
     private const int MaxBuffers = 1;
 
     private readonly PaintQueue<PlanetType, PlanetPicture> _queue = new();
