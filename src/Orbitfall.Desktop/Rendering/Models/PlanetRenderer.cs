@@ -9,9 +9,11 @@ namespace Orbitfall.Desktop.Models;
 /// <summary>
 /// Draws the planets as themselves at their colliders' radius and turning with their objects,
 /// with their clouds, rings, atmospheres and the sun's halo; the stones tagged "rock"; and the
-/// gates as rings of light with a beam. The first time a planet is seen it gets a small stand-in
-/// picture painted there and then; its full picture is painted on a worker, the player's planet
-/// and the biggest on screen first, and replaces the stand-in when it is ready.
+/// gates as rings of light with a beam. A planet is first drawn with a small stand-in picture
+/// (every kind's is painted as the renderer is made); its full picture is painted on a worker,
+/// the player's planet first, then the planets in view by their size on screen, and replaces
+/// the stand-in when it is ready. Rings, glows, stones and gates wholly out of view, or wholly
+/// behind the planet nearest the eye, are not drawn.
 /// </summary>
 public sealed class PlanetRenderer : IDisposable
 {
