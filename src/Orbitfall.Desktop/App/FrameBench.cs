@@ -94,7 +94,7 @@ public static class FrameBench
         output.WriteLine(string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, seed {seed}"));
         output.WriteLine(string.Create(inv, $"  empty window     median {empty.Median,6:0.00} ms   p99 {empty.P99,6:0.00} ms   ({1000.0 / empty.Median:0} fps)"));
         output.WriteLine(string.Create(inv, $"  match, all       median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
-        output.WriteLine(string.Create(inv, $"  first frame      {times[0],6:0.0} ms   planets painted in full after {(painted < 0 ? "never" : (painted / 1000.0).ToString("0.00 s", inv))}"));
+        output.WriteLine(string.Create(inv, $"  first frame      {times[0],6:0.0} ms   planets painted as finely as seen after {(painted < 0 ? "never" : (painted / 1000.0).ToString("0.00 s", inv))}"));
         output.WriteLine(string.Create(inv, $"  match, steady    median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
         // the game's own rules start timed sequences as things happen (a hit, a text, a fade);
         // the window's part, drawing, input and sound, is to make none at all

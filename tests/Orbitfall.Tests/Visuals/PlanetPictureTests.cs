@@ -51,6 +51,20 @@ public class PlanetPictureTests
         Assert.All(px[..8], b => Assert.Equal(0, b));
     }
 
+    [Fact]
+    public void A_far_picture_is_half_the_full_one_each_way_with_clouds_as_fine()
+    {
+        foreach (var t in Enum.GetValues<PlanetType>())
+        {
+            var full = PlanetPictures.SizesOf(t, PictureDetail.Full);
+            var far = PlanetPictures.SizesOf(t, PictureDetail.Far);
+            Assert.Equal(PlanetPainter.SizeFor(t), (full.Width, full.Height));
+            Assert.Equal((full.Width / 2, full.Height / 2, full.CloudWidth, full.CloudHeight), far);
+            Assert.True(PlanetPictures.BytesFor(t, PictureDetail.StandIn) < PlanetPictures.BytesFor(t, PictureDetail.Far));
+            Assert.True(PlanetPictures.BytesFor(t, PictureDetail.Far) < PlanetPictures.BytesFor(t, PictureDetail.Full));
+        }
+    }
+
     public static TheoryData<PlanetType> Cratered => new(PlanetType.Mercury, PlanetType.Moon_Arena, PlanetType.Mars, PlanetType.Pluto);
 
     [Theory]
@@ -61,27 +75,31 @@ public class PlanetPictureTests
     [Fact]
     public void A_picture_paints_the_same_on_one_core_or_many_and_into_a_used_buffer()
     {
-        var many = PlanetPictures.Paint(PlanetType.Earth, false);
-        var used = new byte[PlanetPictures.BytesFor(PlanetType.Mars, true)];
+        var many = PlanetPictures.Paint(PlanetType.Earth, PictureDetail.StandIn);
+        var used = new byte[PlanetPictures.BytesFor(PlanetType.Mars, PictureDetail.Full)];
         Array.Fill(used, (byte)77);
-        var one = PlanetPictures.Paint(PlanetType.Earth, false, used, new ParallelOptions { MaxDegreeOfParallelism = 1 });
+        var one = PlanetPictures.Paint(PlanetType.Earth, PictureDetail.StandIn, used, new ParallelOptions { MaxDegreeOfParallelism = 1 });
         Assert.Same(used, one.Pixels);
-        int bytes = PlanetPictures.BytesFor(PlanetType.Earth, false);
+        int bytes = PlanetPictures.BytesFor(PlanetType.Earth, PictureDetail.StandIn);
         Assert.Equal(many.Pixels[..bytes], one.Pixels[..bytes]);
         Assert.True(one.HasClouds);
-        Assert.False(one.Full);
+        Assert.Equal(PictureDetail.StandIn, one.Detail);
         Assert.Equal(bytes, one.CloudsAt + MipChain.Bytes(one.CloudWidth, one.CloudHeight));
     }
 
-    public static TheoryData<PlanetType> Painted => new(PlanetType.Venus, PlanetType.Uranos);
+    public static TheoryData<PlanetType, PictureDetail> Painted => new()
+    {
+        { PlanetType.Venus, PictureDetail.Full },
+        { PlanetType.Mercury, PictureDetail.Far },
+    };
 
     [Theory]
     [MemberData(nameof(Painted))]
-    public void A_planet_painted_on_the_worker_is_the_one_painted_here(PlanetType t)
+    public void A_planet_painted_on_the_worker_is_the_one_painted_here(PlanetType t, PictureDetail detail)
     {
-        var here = PlanetPictures.Paint(t, true);
+        var here = PlanetPictures.Paint(t, detail);
         using var pictures = new PlanetPictures(2);
-        pictures.Want(t, 1f);
+        pictures.Want(t, detail, 1f);
         PlanetPicture? got = null;
         for (int i = 0; i < 60_000 && got == null; i++)
         {
@@ -89,9 +107,9 @@ public class PlanetPictureTests
             else Thread.Sleep(1);
         }
         Assert.NotNull(got);
-        Assert.True(got.Full);
+        Assert.Equal((t, detail), (got.Type, got.Detail));
         Assert.Equal((here.Width, here.Height, here.Levels, here.CloudsAt, here.CloudLevels), (got.Width, got.Height, got.Levels, got.CloudsAt, got.CloudLevels));
-        int bytes = PlanetPictures.BytesFor(t, true);
+        int bytes = PlanetPictures.BytesFor(t, detail);
         Assert.Equal(here.Pixels[..bytes], got.Pixels[..bytes]);
         pictures.Return(got);
         Assert.True(pictures.Idle);

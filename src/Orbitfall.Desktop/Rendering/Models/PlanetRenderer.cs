@@ -10,9 +10,10 @@ namespace Orbitfall.Desktop.Models;
 /// Draws the planets as themselves at their colliders' radius and turning with their objects,
 /// with their clouds, rings, atmospheres and the sun's halo; the stones tagged "rock"; and the
 /// gates as rings of light with a beam. A planet is first drawn with a small stand-in picture
-/// (every kind's is painted as the renderer is made); its full picture is painted on a worker,
+/// (every kind's is painted as the renderer is made); its real picture is painted on a worker,
 /// the player's planet first, then the planets in view by their size on screen, and replaces
-/// the stand-in when it is ready. Rings, glows, stones and gates wholly out of view, or wholly
+/// the stand-in when it is ready: at half size while the planet is small on screen, at full
+/// size for the player's planet and any other the camera comes near. Rings, glows, stones and gates wholly out of view, or wholly
 /// behind the planet nearest the eye, are not drawn.
 /// </summary>
 public sealed class PlanetRenderer : IDisposable
@@ -25,7 +26,9 @@ public sealed class PlanetRenderer : IDisposable
     {
         public Texture2D Surface;
         public Texture2D? Clouds;
-        public bool Full;
+        public PictureDetail Detail;
+        // the finest picture its size on screen has called for so far
+        public PictureDetail Wanted = PictureDetail.Far;
     }
 
     // a gate's ring and the beam over it, in gate radii round its foot
@@ -49,13 +52,13 @@ public sealed class PlanetRenderer : IDisposable
     {
         var kinds = Enum.GetValues<PlanetType>();
         var all = new PlanetPicture[kinds.Max(k => (int)k) + 1];
-        Parallel.ForEach(kinds, k => all[(int)k] = PlanetPictures.Paint(k, false, null, new ParallelOptions { MaxDegreeOfParallelism = 1 }));
+        Parallel.ForEach(kinds, k => all[(int)k] = PlanetPictures.Paint(k, PictureDetail.StandIn, null, new ParallelOptions { MaxDegreeOfParallelism = 1 }));
         return all;
     });
-    private readonly (PlanetType, float)[] _wants = new (PlanetType, float)[64];
+    private readonly ((PlanetType, PictureDetail), float)[] _wants = new ((PlanetType, PictureDetail), float)[64];
     private int _wantCount;
     private long _firstAsked;
-    private bool _allFull;
+    private bool _allPainted;
     private readonly List<PlanetItem> _planets = new();
     private readonly List<RockItem> _rocks = new();
     private readonly List<GateItem> _gates = new();
@@ -88,8 +91,8 @@ public sealed class PlanetRenderer : IDisposable
     /// <summary>The planet the player's unit belongs to, painted before any other; set each frame while collecting.</summary>
     public PlanetType? PlayerPlanet { get; set; }
 
-    /// <summary>Every planet seen so far has its full picture on the GPU.</summary>
-    public bool AllPainted => _allFull;
+    /// <summary>Every planet seen so far has the picture its size on screen calls for on the GPU, no stand-in left.</summary>
+    public bool AllPainted => _allPainted;
 
     public int FineSphereTriangles => _fine.TriangleCount;
     public int CoarseSphereTriangles => _coarse.TriangleCount;
@@ -273,8 +276,18 @@ public sealed class PlanetRenderer : IDisposable
             float across = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f);
             bool fine = across > CoarsePixels;
             bool seen = Seen(p.Centre, p.Radius, i);
-            // the player's own ground first, then the planets in view by how big they look, then the rest
-            if (!gpu.Full && _wantCount < _wants.Length) _wants[_wantCount++] = (p.Look.Type, p.Look.Type == PlayerPlanet ? float.MaxValue : seen ? across : across * 1e-3f);
+            bool home = p.Look.Type == PlayerPlanet;
+            // the half-size picture has two texels for every pixel across the planet's face up to this size
+            var wanted = home || across > PlanetPictures.SizesOf(p.Look.Type, PictureDetail.Far).Width / 4f ? PictureDetail.Full : PictureDetail.Far;
+            if (wanted > gpu.Wanted) gpu.Wanted = wanted;
+            // the player's own ground first, at half size and then in full (the half-size picture
+            // is in four times sooner); then the planets in view by how big they look, then the rest
+            if (gpu.Detail < gpu.Wanted && _wantCount < _wants.Length - 1)
+            {
+                if (home && gpu.Detail < PictureDetail.Far) _wants[_wantCount++] = ((p.Look.Type, PictureDetail.Far), float.MaxValue);
+                _wants[_wantCount++] = ((p.Look.Type, gpu.Wanted), home ? float.MaxValue / 2 : seen ? across : across * 1e-3f);
+                _allPainted = false;
+            }
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
@@ -405,9 +418,9 @@ public sealed class PlanetRenderer : IDisposable
         if (_gpu.TryGetValue(look.Type, out var g)) return g;
         // a small picture stands in until the worker has painted the real one
         if (_gpu.Count == 0) _firstAsked = System.Diagnostics.Stopwatch.GetTimestamp();
-        _allFull = false;
+        _allPainted = false;
         var all = _standIns.Result;
-        var standIn = (int)look.Type < all.Length && all[(int)look.Type] is { } ready ? ready : PlanetPictures.Paint(look.Type, false);
+        var standIn = (int)look.Type < all.Length && all[(int)look.Type] is { } ready ? ready : PlanetPictures.Paint(look.Type, PictureDetail.StandIn);
         g = new PlanetGpu();
         Load(g, standIn);
         _gpu[look.Type] = g;
@@ -417,24 +430,25 @@ public sealed class PlanetRenderer : IDisposable
     // one finished picture a frame onto the GPU, so the uploads never pile into one slow frame
     private void Deliver()
     {
-        if (_allFull || !_pictures.TryCollect(out var picture)) return;
-        if (_gpu.TryGetValue(picture.Type, out var g))
+        if (_allPainted || !_pictures.TryCollect(out var picture)) return;
+        // a half-size picture finished after the full one is left out
+        if (_gpu.TryGetValue(picture.Type, out var g) && picture.Detail > g.Detail)
         {
             Raylib.UnloadTexture(g.Surface);
             if (g.Clouds is { } c) Raylib.UnloadTexture(c);
             Load(g, picture);
         }
         _pictures.Return(picture);
-        if (_pictures.Idle && AllFull())
+        if (_pictures.Idle && AllAsWanted())
         {
-            _allFull = true;
-            Log.Info($"every planet painted in full {System.Diagnostics.Stopwatch.GetElapsedTime(_firstAsked).TotalSeconds:0.00} s after the first was seen");
+            _allPainted = true;
+            Log.Info($"every planet painted as finely as it is seen {System.Diagnostics.Stopwatch.GetElapsedTime(_firstAsked).TotalSeconds:0.00} s after the first was seen");
         }
     }
 
-    private bool AllFull()
+    private bool AllAsWanted()
     {
-        foreach (var g in _gpu.Values) if (!g.Full) return false;
+        foreach (var g in _gpu.Values) if (g.Detail < g.Wanted) return false;
         return true;
     }
 
@@ -442,7 +456,7 @@ public sealed class PlanetRenderer : IDisposable
     {
         g.Surface = Upload(p.Pixels, 0, p.Width, p.Height, p.Levels);
         g.Clouds = p.HasClouds ? Upload(p.Pixels, p.CloudsAt, p.CloudWidth, p.CloudHeight, p.CloudLevels) : null;
-        g.Full = p.Full;
+        g.Detail = p.Detail;
     }
 
     // a picture with its chain of smaller levels, laid out one after the other as the driver takes them
