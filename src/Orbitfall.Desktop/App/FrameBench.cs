@@ -42,11 +42,16 @@ public static class FrameBench
 
         int total = Math.Max(WarmUpFrames + 60, (int)Math.Ceiling(seconds / HeadlessRunner.FrameSeconds));
         var times = new double[total];
-        var slow = new List<string>();
+        // the first frame and up to a dozen slow ones, kept as numbers and written out after the
+        // run: formatting them as they happen would count as the window's garbage
+        var noted = new Noted[1 + SlowKept];
+        for (int i = 0; i < noted.Length; i++) noted[i] = new Noted();
+        int slowCount = 0;
         var clock = Stopwatch.StartNew();
         long steadyBytes = 0, gameTicks = 0, gameBytes = 0;
         int gen0 = 0, gen1 = 0, gen2 = 0;
         double last = clock.Elapsed.TotalMilliseconds;
+        double painted = -1;
         for (int f = 0; f < total && !Raylib.WindowShouldClose(); f++)
         {
             if (f == WarmUpFrames)
@@ -69,14 +74,9 @@ public static class FrameBench
             times[f] = now - last;
             last = now;
             renderer.Stats.Add(times[f] / 1000.0);
-            if (f >= WarmUpFrames && times[f] >= GoalP99Ms && slow.Count < 12)
-            {
-                var were = renderer.Sections;
-                double game = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
-                var parts = new System.Text.StringBuilder();
-                for (int i = 0; i < FrameSections.Names.Length; i++) { parts.Append(FrameSections.Names[i]).Append(' ').Append(were.LastMilliseconds(i).ToString("0.0", CultureInfo.InvariantCulture)).Append(", "); game -= were.LastMilliseconds(i); }
-                slow.Add(string.Create(CultureInfo.InvariantCulture, $"frame {f} at {rt.Time.Now:0.00} s: {times[f]:0.0} ms; rules {game:0.0}, {parts}gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}"));
-            }
+            if (painted < 0 && renderer.PlanetsPainted) painted = now;
+            if (f == 0) noted[0].Take(renderer, rt, f, times[f], t0);
+            if (f >= WarmUpFrames && times[f] >= GoalP99Ms && slowCount < SlowKept) noted[1 + slowCount++].Take(renderer, rt, f, times[f], t0);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - steadyBytes;
         gen0 = GC.CollectionCount(0) - gen0;
@@ -94,6 +94,7 @@ public static class FrameBench
         output.WriteLine(string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, seed {seed}"));
         output.WriteLine(string.Create(inv, $"  empty window     median {empty.Median,6:0.00} ms   p99 {empty.P99,6:0.00} ms   ({1000.0 / empty.Median:0} fps)"));
         output.WriteLine(string.Create(inv, $"  match, all       median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
+        output.WriteLine(string.Create(inv, $"  first frame      {times[0],6:0.0} ms   planets painted as finely as seen after {(painted < 0 ? "never" : (painted / 1000.0).ToString("0.00 s", inv))}"));
         output.WriteLine(string.Create(inv, $"  match, steady    median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
         // the game's own rules start timed sequences as things happen (a hit, a text, a fade);
         // the window's part, drawing, input and sound, is to make none at all
@@ -113,8 +114,35 @@ public static class FrameBench
         for (int i = 0; i < FrameSections.Names.Length; i++)
             output.WriteLine(string.Create(inv, $"                   {FrameSections.Names[i],-10} {sec.MillisecondsPerFrame(i),6:0.00} ms {sec.BytesPerFrame(i),8:0} B"));
         output.WriteLine(string.Create(inv, $"  scene            {renderer.LastModelCount} models, {renderer.LastShapeCount} shapes ({renderer.LastDrawnCount} in view), {rt.Ui.DrawOrder.Count} widgets, {gm?._CurrPlayerList.Count ?? 0} units in play"));
-        foreach (var line in slow) output.WriteLine("  slow " + line);
+        output.WriteLine("  first " + noted[0]);
+        for (int i = 0; i < slowCount; i++) output.WriteLine("  slow " + noted[1 + i]);
         return Launcher.ExitOk;
+    }
+
+    private const int SlowKept = 12;
+
+    // where one frame's time went, section by section
+    private sealed class Noted
+    {
+        private readonly double[] _sections = new double[FrameSections.Names.Length];
+        private int _frame, _gen0, _gen1, _gen2;
+        private double _at, _ms, _rules;
+
+        public void Take(FrameRenderer renderer, Runtime rt, int frame, double ms, long t0)
+        {
+            var were = renderer.Sections;
+            double game = (Stopwatch.GetTimestamp() - t0) * 1000.0 / Stopwatch.Frequency;
+            for (int i = 0; i < _sections.Length; i++) { _sections[i] = were.LastMilliseconds(i); game -= _sections[i]; }
+            (_frame, _at, _ms, _rules) = (frame, rt.Time.Now, ms, game);
+            (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+        }
+
+        public override string ToString()
+        {
+            var parts = new System.Text.StringBuilder();
+            for (int i = 0; i < _sections.Length; i++) parts.Append(FrameSections.Names[i]).Append(' ').Append(_sections[i].ToString("0.0", CultureInfo.InvariantCulture)).Append(", ");
+            return string.Create(CultureInfo.InvariantCulture, $"frame {_frame} at {_at:0.00} s: {_ms:0.0} ms; rules {_rules:0.0}, {parts}gc {_gen0}/{_gen1}/{_gen2}");
+        }
     }
 
     private static string Verdict(bool met) => met ? "met" : "MISSED";

@@ -46,6 +46,9 @@ public sealed class FrameRenderer : IDisposable
 
     public int LastShapeCount => _scene.ShapeCount;
 
+    /// <summary>Every planet seen so far is drawn with its full picture, no stand-in left.</summary>
+    public bool PlanetsPainted => _models.Planets.AllPainted;
+
     /// <summary>Shapes that were in view and drawn in the last frame.</summary>
     public int LastDrawnCount => _scene.DrawnCount;
 

@@ -58,6 +58,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         if (o.GetComponent<UnitPlayer>() is { } unit)
         {
             _figures.Collect(unit, _skip, bounds);
+            if (unit._IsPlayer && unit._MotherPlanet is { } home) _planets.PlayerPlanet = home._PlanetType;
             return ModelClaim.Self;
         }
         if (o.GetComponent<UnitPlanet>() is { } planet)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Orbitfall.Desktop.Models;
 
@@ -31,6 +32,7 @@ public static class Noise
     private static float Lattice(int x, int y, int z, int seed) => (Hash(x, y, z, seed) & 0xFFFFFF) / 16777215f;
 
     /// <summary>Value noise in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector3 p, int seed)
     {
         int x = (int)MathF.Floor(p.X), y = (int)MathF.Floor(p.Y), z = (int)MathF.Floor(p.Z);
@@ -49,6 +51,7 @@ public static class Noise
     }
 
     /// <summary>Fractal sum of octaves, in [0, 1].</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Fbm(Vector3 p, int seed, int octaves = 5, float lacunarity = 2.03f, float gain = 0.5f)
     {
         float sum = 0f, amp = 0.5f, norm = 0f;
@@ -63,6 +66,7 @@ public static class Noise
     }
 
     /// <summary>Sharp crests where the noise crosses its middle: mountain ridges, cracks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridged(Vector3 p, int seed, int octaves = 4)
     {
         float sum = 0f, amp = 0.5f, norm = 0f;

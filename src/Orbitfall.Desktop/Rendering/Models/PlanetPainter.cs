@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orbitfall.Game;
 
 namespace Orbitfall.Desktop.Models;
@@ -7,7 +8,9 @@ namespace Orbitfall.Desktop.Models;
 /// Paints each planet's surface into an equirectangular picture (u round from the front, v down
 /// from the north pole), sampling noise on the sphere itself. RGB is the colour, alpha how
 /// glossy the spot is (sea and ice shine). Also the cloud layers and Saturn's rings. Pure
-/// arithmetic: it runs without a window, so a test can look at what it makes.
+/// arithmetic: it runs without a window, so a test can look at what it makes. The per-texel
+/// work is compiled fully optimised from its first call: the first pictures are painted while the
+/// game is still starting, when the runtime would otherwise keep it in its quick first form.
 /// </summary>
 public static class PlanetPainter
 {
@@ -27,48 +30,81 @@ public static class PlanetPainter
     public static byte[] Surface(PlanetType type, int width, int height) => Surface(type, width, height, new byte[width * height * 4]);
 
     /// <summary>Paints into <paramref name="px"/> (at least width × height × 4 bytes), so one buffer can serve every planet in turn.</summary>
-    public static byte[] Surface(PlanetType type, int width, int height, byte[] px)
+    public static byte[] Surface(PlanetType type, int width, int height, byte[] px, ParallelOptions? parallel = null)
     {
         if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         var craters = CratersFor(type);
         int seed = 1000 + (int)type * 97;
-        Parallel.For(0, height, y =>
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var d = DirOf(x, y, width, height);
-                var (c, gloss) = Paint(type, d, seed, craters);
-                Put(px, (y * width + x) * 4, c, gloss);
-            }
-        });
+        Parallel.For(0, height, parallel ?? Unbounded, y => SurfaceRow(type, width, height, y, seed, craters, px, true));
         return px;
     }
+
+    /// <summary>The surface with every crater looked at for every texel, as a check on the rows' choice of craters.</summary>
+    internal static byte[] SurfaceLookingAtEveryCrater(PlanetType type, int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        var craters = CratersFor(type);
+        int seed = 1000 + (int)type * 97;
+        for (int y = 0; y < height; y++) SurfaceRow(type, width, height, y, seed, craters, px, false);
+        return px;
+    }
+
+    private static readonly ParallelOptions Unbounded = new();
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void SurfaceRow(PlanetType type, int width, int height, int y, int seed, Crater[] craters, byte[] px, bool cull)
+    {
+        // only the craters whose reach touches this row's band of latitude: a crater further off
+        // adds nothing to any texel of the row, so leaving it out changes no value
+        Span<Crater> near = stackalloc Crater[craters.Length];
+        int n = 0;
+        float theta = (y + 0.5f) / height * MathF.PI;
+        foreach (var k in craters)
+            if (!cull || MathF.Abs(theta - MathF.Acos(Math.Clamp(k.Dir.Y, -1f, 1f))) <= Reach(k) + 0.01f) near[n++] = k;
+        var row = near[..n];
+        for (int x = 0; x < width; x++)
+        {
+            var d = DirOf(x, y, width, height);
+            var (c, gloss) = Paint(type, d, seed, row);
+            Put(px, (y * width + x) * 4, c, gloss);
+        }
+    }
+
+    // how far from its centre (in radians) a crater marks the ground: its apron, or its rays,
+    // and never past the 60 degrees at which ApplyCraters stops looking
+    private static float Reach(Crater k) => MathF.Min(MathF.PI / 3f, k.Radius * (k.Rays ? 4f : 1.25f));
 
     /// <summary>A cloud layer: white (or smoke) with cover in alpha.</summary>
     public static byte[] Clouds(PlanetLook look, int width, int height) => Clouds(look, width, height, new byte[width * height * 4]);
 
     /// <summary>Paints the cloud layer into <paramref name="px"/> (at least width × height × 4 bytes).</summary>
-    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px)
+    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px) => Clouds(look, width, height, px, 0);
+
+    /// <summary>Paints the cloud layer into <paramref name="px"/> from byte <paramref name="at"/> on.</summary>
+    public static byte[] Clouds(PlanetLook look, int width, int height, byte[] px, int at, ParallelOptions? parallel = null)
     {
-        if (px.Length < width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
+        if (px.Length < at + width * height * 4) throw new ArgumentException("the buffer is smaller than the picture", nameof(px));
         int seed = 5000 + (int)look.Type * 31;
         float cover = look.CloudCover;
-        Parallel.For(0, height, y =>
-        {
-            for (int x = 0; x < width; x++)
-            {
-                var d = DirOf(x, y, width, height);
-                // stretched along the lines of latitude, as winds draw them out
-                var q = new Vector3(d.X * 1f, d.Y * 2.2f, d.Z * 1f);
-                var warp = new Vector3(Noise.Fbm(q * 2f, seed + 1, 3), Noise.Fbm(q * 2f + new Vector3(5, 1, 3), seed + 2, 3), Noise.Fbm(q * 2f + new Vector3(2, 7, 1), seed + 3, 3));
-                float n = Noise.Fbm(q * 3.2f + warp * 1.6f, seed, 6);
-                float a = Smooth(1f - cover - 0.05f, 1f - cover + 0.18f, n);
-                if (look.Type == PlanetType.Venus) a = 0.55f + 0.4f * Smooth(0.3f, 0.7f, n);
-                var c = look.CloudColour * (0.85f + 0.15f * n);
-                Put(px, (y * width + x) * 4, c, a);
-            }
-        });
+        Parallel.For(0, height, parallel ?? Unbounded, y => CloudRow(look, width, height, y, seed, cover, px, at));
         return px;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void CloudRow(PlanetLook look, int width, int height, int y, int seed, float cover, byte[] px, int at)
+    {
+        for (int x = 0; x < width; x++)
+        {
+            var d = DirOf(x, y, width, height);
+            // stretched along the lines of latitude, as winds draw them out
+            var q = new Vector3(d.X * 1f, d.Y * 2.2f, d.Z * 1f);
+            var warp = new Vector3(Noise.Fbm(q * 2f, seed + 1, 3), Noise.Fbm(q * 2f + new Vector3(5, 1, 3), seed + 2, 3), Noise.Fbm(q * 2f + new Vector3(2, 7, 1), seed + 3, 3));
+            float n = Noise.Fbm(q * 3.2f + warp * 1.6f, seed, 6);
+            float a = Smooth(1f - cover - 0.05f, 1f - cover + 0.18f, n);
+            if (look.Type == PlanetType.Venus) a = 0.55f + 0.4f * Smooth(0.3f, 0.7f, n);
+            var c = look.CloudColour * (0.85f + 0.15f * n);
+            Put(px, at + (y * width + x) * 4, c, a);
+        }
     }
 
     /// <summary>Ring bands from the inner edge (u = 0) to the outer (u = 1): colour and how much they cover.</summary>
@@ -90,7 +126,8 @@ public static class PlanetPainter
         return px;
     }
 
-    private static (Vector3 Colour, float Gloss) Paint(PlanetType t, Vector3 d, int seed, Crater[] craters)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static (Vector3 Colour, float Gloss) Paint(PlanetType t, Vector3 d, int seed, ReadOnlySpan<Crater> craters)
     {
         switch (t)
         {
@@ -175,6 +212,7 @@ public static class PlanetPainter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector3, float) Earthlike(Vector3 d, int seed)
     {
         var w = Warp(d, seed, 1.6f) ;
@@ -207,6 +245,7 @@ public static class PlanetPainter
     }
 
     // a green world paved for fighting: six stone rings with terraces, joined by roads along three great circles
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (Vector3, float) Arena(Vector3 d, int seed)
     {
         float n = Noise.Fbm(d * 5f, seed, 5);
@@ -253,6 +292,7 @@ public static class PlanetPainter
         return (Vector3.Lerp(grass, s, paved), 0.05f * paved);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Banded(Vector3 d, int seed, float bands, float turbulence, Vector3 light, Vector3 mid, Vector3 dark, bool storm)
     {
         float wob = Noise.Fbm(new Vector3(d.X * 4f, d.Y * 10f, d.Z * 4f), seed, 5);
@@ -270,6 +310,7 @@ public static class PlanetPainter
         return c;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Oval(Vector3 d, float lat, float lon, float width, float height)
     {
         float la = MathF.Asin(Math.Clamp(d.Y, -1f, 1f));
@@ -279,6 +320,7 @@ public static class PlanetPainter
         return Smooth(1f, 0.6f, e);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 Warp(Vector3 d, int seed, float f)
     {
         var q = d * f;
@@ -310,7 +352,8 @@ public static class PlanetPainter
         return list;
     }
 
-    private static Vector3 ApplyCraters(Vector3 c, Vector3 d, Crater[] craters, float strength)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static Vector3 ApplyCraters(Vector3 c, Vector3 d, ReadOnlySpan<Crater> craters, float strength)
     {
         float shade = 1f;
         foreach (var k in craters)

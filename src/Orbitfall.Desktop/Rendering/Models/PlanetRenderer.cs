@@ -9,21 +9,30 @@ namespace Orbitfall.Desktop.Models;
 /// <summary>
 /// Draws the planets as themselves at their colliders' radius and turning with their objects,
 /// with their clouds, rings, atmospheres and the sun's halo; the stones tagged "rock"; and the
-/// gates as rings of light with a beam. Surfaces are painted on the CPU the first time a planet
-/// is seen and kept as textures.
+/// gates as rings of light with a beam. A planet is first drawn with a small stand-in picture
+/// (every kind's is painted as the renderer is made); its real picture is painted on a worker,
+/// the player's planet first, then the planets in view by their size on screen, and replaces
+/// the stand-in when it is ready: at half size while the planet is small on screen, at full
+/// size for the player's planet and any other the camera comes near. Rings, glows, stones and gates wholly out of view, or wholly
+/// behind the planet nearest the eye, are not drawn.
 /// </summary>
 public sealed class PlanetRenderer : IDisposable
 {
     private readonly record struct PlanetItem(PlanetLook Look, Matrix4x4 World, Vector3 Centre, float Radius, float Spin);
-    private readonly record struct RockItem(Matrix4x4 World, Vector4 Colour);
+    private readonly record struct RockItem(Matrix4x4 World, Vector4 Colour, Vector3 Centre, float Radius);
     private readonly record struct GateItem(Matrix4x4 World, Vector3 Centre, Vector3 Up, float Radius, Vector3 Colour);
 
     private sealed class PlanetGpu
     {
         public Texture2D Surface;
         public Texture2D? Clouds;
+        public PictureDetail Detail;
+        // the finest picture its size on screen has called for so far
+        public PictureDetail Wanted = PictureDetail.Far;
     }
 
+    // a gate's ring and the beam over it, in gate radii round its foot
+    private const float GateReach = 3.4f;
     // a planet smaller than this on screen (pixels across) is drawn with the coarse sphere
     private const float CoarsePixels = 260f;
     // the texture poles lie on the spin axis (the planets turn about their own Z)
@@ -36,7 +45,20 @@ public sealed class PlanetRenderer : IDisposable
     private readonly Mesh[] _stones = new Mesh[StoneBuilder.Variants];
     private readonly Texture2D _ringTexture, _halo, _sunHalo, _sunRays;
     private readonly Dictionary<PlanetType, PlanetGpu> _gpu = new();
-    private byte[] _scratch = [];
+    private readonly PlanetPictures _pictures = new(PlanetPictures.DefaultParallelism);
+    // every kind's stand-in, painted on the thread pool from the moment the renderer is made, while
+    // the render thread is still busy with the rest of the first frame
+    private readonly Task<PlanetPicture[]> _standIns = Task.Run(() =>
+    {
+        var kinds = Enum.GetValues<PlanetType>();
+        var all = new PlanetPicture[kinds.Max(k => (int)k) + 1];
+        Parallel.ForEach(kinds, k => all[(int)k] = PlanetPictures.Paint(k, PictureDetail.StandIn, null, new ParallelOptions { MaxDegreeOfParallelism = 1 }));
+        return all;
+    });
+    private readonly ((PlanetType, PictureDetail), float)[] _wants = new ((PlanetType, PictureDetail), float)[64];
+    private int _wantCount;
+    private long _firstAsked;
+    private bool _allPainted;
     private readonly List<PlanetItem> _planets = new();
     private readonly List<RockItem> _rocks = new();
     private readonly List<GateItem> _gates = new();
@@ -65,6 +87,12 @@ public sealed class PlanetRenderer : IDisposable
         _sunRays = Upload(Rays(256), 256, 256, false);
         for (int i = 0; i < _identity.Length; i++) _identity[i] = Matrix4x4.Identity;
     }
+
+    /// <summary>The planet the player's unit belongs to, painted before any other; set each frame while collecting.</summary>
+    public PlanetType? PlayerPlanet { get; set; }
+
+    /// <summary>Every planet seen so far has the picture its size on screen calls for on the GPU, no stand-in left.</summary>
+    public bool AllPainted => _allPainted;
 
     public int FineSphereTriangles => _fine.TriangleCount;
     public int CoarseSphereTriangles => _coarse.TriangleCount;
@@ -101,6 +129,7 @@ public sealed class PlanetRenderer : IDisposable
         _planets.Clear();
         _rocks.Clear();
         _gates.Clear();
+        PlayerPlanet = null;
     }
 
     public bool Collect(UnitPlanet planet, List<ShapeBounds> bounds)
@@ -177,9 +206,53 @@ public sealed class PlanetRenderer : IDisposable
             : new Vector4(0.5f, 0.48f, 0.46f, 1f);
         var world = Matrix4x4.CreateScale(half * 1.08f) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(centre);
         int variant = (o.GetHashCode() & 0x7fffffff) % StoneBuilder.Variants;
-        _rocks.Add(new RockItem(world, tint with { W = variant }));
+        _rocks.Add(new RockItem(world, tint with { W = variant }, centre, half.Length() * 1.08f));
         bounds.Add(new ShapeBounds(centre, half.Length(), false));
         return true;
+    }
+
+    // what this frame can see: a planet, stone or gate wholly outside the view, or wholly behind
+    // the planet nearest the eye, costs the software rasteriser its vertices and draws no pixel
+    private void Look(CameraPose cam)
+    {
+        float screenH = Math.Max(1, Raylib.GetScreenHeight());
+        _view = new Visibility(cam, Raylib.GetScreenWidth() / screenH);
+        _eye = cam.Eye;
+        _occluder = -1;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _planets.Count; i++)
+        {
+            float height = Vector3.Distance(cam.Eye, _planets[i].Centre) - _planets[i].Radius;
+            if (height > 0f && height < nearest) { nearest = height; _occluder = i; }
+        }
+    }
+
+    private Visibility _view;
+    private Vector3 _eye;
+    private int _occluder = -1;
+
+    private bool Seen(Vector3 centre, float radius, int planet = -1)
+    {
+        if (!_view.InView(centre, radius)) return false;
+        if (_occluder < 0 || planet == _occluder) return true;
+        var o = _planets[_occluder];
+        return !Behind(_eye, centre, radius, o.Centre, o.Radius);
+    }
+
+    /// <summary>
+    /// True when the whole sphere (centre, radius) lies behind the sphere (shade, shadeRadius) seen
+    /// from the eye: inside the cone the shading sphere fills and farther away than its centre.
+    /// </summary>
+    public static bool Behind(Vector3 eye, Vector3 centre, float radius, Vector3 shade, float shadeRadius)
+    {
+        var toShade = shade - eye;
+        var toIt = centre - eye;
+        float ds = toShade.Length(), di = toIt.Length();
+        // a little inside the real radius, so what peeps over the horizon still shows
+        float r = shadeRadius * 0.985f;
+        if (ds <= r || di <= radius || di - radius <= ds) return false;
+        float apart = MathF.Acos(Math.Clamp(Vector3.Dot(toShade, toIt) / (ds * di), -1f, 1f));
+        return apart + MathF.Asin(radius / di) < MathF.Asin(r / ds);
     }
 
     public void DrawSolid(CameraPose cam, in SceneLight light)
@@ -188,11 +261,33 @@ public sealed class PlanetRenderer : IDisposable
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)_now);
         float screenH = Raylib.GetScreenHeight();
         float pxPerUnit = screenH / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
-        foreach (var p in _planets)
+        Deliver();
+        Look(cam);
+        // the planet nearest the eye first: the depth it leaves spares shading what it hides.
+        // Every planet is drawn, even out of view: under llvmpipe, leaving the planets out of
+        // view undrawn kept about 30 MB more resident (textures uploaded and never drawn with),
+        // and saved no time worth having: their coarse spheres are cheap next to the stones
+        for (int k = 0; k < _planets.Count; k++)
         {
+            int i = _occluder < 0 ? k : k == 0 ? _occluder : k <= _occluder ? k - 1 : k;
+            var p = _planets[i];
             var gpu = GpuFor(p.Look);
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, p.Centre) - p.Radius);
-            bool fine = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f) > CoarsePixels;
+            float across = 2f * p.Radius * pxPerUnit / MathF.Max(dist, p.Radius * 0.2f);
+            bool fine = across > CoarsePixels;
+            bool seen = Seen(p.Centre, p.Radius, i);
+            bool home = p.Look.Type == PlayerPlanet;
+            // the half-size picture has two texels for every pixel across the planet's face up to this size
+            var wanted = home || across > PlanetPictures.SizesOf(p.Look.Type, PictureDetail.Far).Width / 4f ? PictureDetail.Full : PictureDetail.Far;
+            if (wanted > gpu.Wanted) gpu.Wanted = wanted;
+            // the player's own ground first, at half size and then in full (the half-size picture
+            // is in four times sooner); then the planets in view by how big they look, then the rest
+            if (gpu.Detail < gpu.Wanted && _wantCount < _wants.Length - 1)
+            {
+                if (home && gpu.Detail < PictureDetail.Far) _wants[_wantCount++] = ((p.Look.Type, PictureDetail.Far), float.MaxValue);
+                _wants[_wantCount++] = ((p.Look.Type, gpu.Wanted), home ? float.MaxValue / 2 : seen ? across : across * 1e-3f);
+                _allPainted = false;
+            }
             // the clouds run a little ahead of the ground
             float drift = (float)(_now * 0.004 % 1.0);
             _shader.SetPlanet(p.Look.Emissive ? PlanetShader.ModeSun : PlanetShader.ModeSurface, p.Look, Nearness(cam, p), drift, gpu.Clouds != null ? 1f : 0f, p.Radius);
@@ -200,11 +295,14 @@ public sealed class PlanetRenderer : IDisposable
             Raylib.DrawMesh(fine ? _fine : _coarse, _material, GpuMesh.ForRaylib(p.World));
         }
         Unbind();
+        if (_wantCount > 0) _pictures.WantAll(_wants.AsSpan(0, _wantCount));
+        _wantCount = 0;
 
         _chars.SetJoints(_identity);
         _chars.SetOutline(0f);
         foreach (var r in _rocks)
         {
+            if (!Seen(r.Centre, r.Radius)) continue;
             for (int i = 0; i < _palette.Length; i++) _palette[i] = new Vector4(r.Colour.X, r.Colour.Y, r.Colour.Z, 1f);
             _chars.SetPalette(_palette);
             _chars.SetFigure(GlSpace.Point(Vector3.UnitY), Expression.Calm, 0f, Vector4.Zero);
@@ -212,6 +310,7 @@ public sealed class PlanetRenderer : IDisposable
         }
         foreach (var g in _gates)
         {
+            if (!Seen(g.Centre, g.Radius * GateReach)) continue;
             _palette[Roles.Metal] = new Vector4(0.55f, 0.6f, 0.7f, 1f);
             float pulse = 0.8f + 0.2f * MathF.Sin((float)_now * 4f);
             _palette[Roles.Glow] = new Vector4(g.Colour * pulse, 1f);
@@ -233,9 +332,10 @@ public sealed class PlanetRenderer : IDisposable
         if (!_shader.Ok) return;
         Raylib.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var p in _planets)
+        for (int i = 0; i < _planets.Count; i++)
         {
-            if (p.Look.Rings)
+            var p = _planets[i];
+            if (p.Look.Rings && Seen(p.Centre, p.Radius * 2.3f, i))
             {
                 _shader.SetPlanet(PlanetShader.ModeRings, p.Look, 0f);
                 Bind(_ringTexture);
@@ -254,13 +354,16 @@ public sealed class PlanetRenderer : IDisposable
     public void DrawGlow(CameraPose cam)
     {
         var camera = new Camera3D(GlSpace.Point(cam.Eye), GlSpace.Point(cam.Target), GlSpace.Point(cam.Up), cam.FovY, CameraProjection.Perspective);
-        foreach (var p in _planets)
+        for (int i = 0; i < _planets.Count; i++)
         {
+            var p = _planets[i];
             // the glow stands behind the planet, grown to keep its size on screen, so it never cuts through what is in front
             var toCentre = p.Centre - cam.Eye;
             float dist = toCentre.Length();
             if (dist <= p.Radius * 1.02f) continue;
             float grow = (dist + p.Radius) / dist;
+            // the billboard's half width round a point a radius behind the centre
+            if (!Seen(p.Centre, p.Radius * (1f + (p.Look.Emissive ? 4f : 1.35f) * grow), i)) continue;
             var at = GlSpace.Point(p.Centre + toCentre / dist * p.Radius);
             if (p.Look.Emissive)
             {
@@ -275,7 +378,8 @@ public sealed class PlanetRenderer : IDisposable
             Raylib.DrawBillboard(camera, _halo, at, p.Radius * 2.7f * grow, new Color(B(a.X), B(a.Y), B(a.Z), (byte)255));
         }
         Rlgl.DrawRenderBatchActive();
-        foreach (var g in _gates) Beam(g, cam);
+        foreach (var g in _gates)
+            if (Seen(g.Centre, g.Radius * GateReach)) Beam(g, cam);
     }
 
     // a column of light over a gate: bright down its middle, fading to nothing at its sides and top
@@ -312,14 +416,61 @@ public sealed class PlanetRenderer : IDisposable
     private PlanetGpu GpuFor(PlanetLook look)
     {
         if (_gpu.TryGetValue(look.Type, out var g)) return g;
-        var (w, h) = PlanetPainter.SizeFor(look.Type);
-        // every planet is painted into the one buffer: a fresh 8 MB picture each would pile up as
-        // garbage the collector keeps the room for long after the textures are on the GPU
-        if (_scratch.Length < w * h * 4) _scratch = new byte[w * h * 4];
-        g = new PlanetGpu { Surface = Upload(PlanetPainter.Surface(look.Type, w, h, _scratch), w, h, true) };
-        if (look.Clouds) g.Clouds = Upload(PlanetPainter.Clouds(look, 512, 256, _scratch), 512, 256, true);
+        // a small picture stands in until the worker has painted the real one
+        if (_gpu.Count == 0) _firstAsked = System.Diagnostics.Stopwatch.GetTimestamp();
+        _allPainted = false;
+        var all = _standIns.Result;
+        var standIn = (int)look.Type < all.Length && all[(int)look.Type] is { } ready ? ready : PlanetPictures.Paint(look.Type, PictureDetail.StandIn);
+        g = new PlanetGpu();
+        Load(g, standIn);
         _gpu[look.Type] = g;
         return g;
+    }
+
+    // one finished picture a frame onto the GPU, so the uploads never pile into one slow frame
+    private void Deliver()
+    {
+        if (_allPainted || !_pictures.TryCollect(out var picture)) return;
+        // a half-size picture finished after the full one is left out
+        if (_gpu.TryGetValue(picture.Type, out var g) && picture.Detail > g.Detail)
+        {
+            Raylib.UnloadTexture(g.Surface);
+            if (g.Clouds is { } c) Raylib.UnloadTexture(c);
+            Load(g, picture);
+        }
+        _pictures.Return(picture);
+        if (_pictures.Idle && AllAsWanted())
+        {
+            _allPainted = true;
+            Log.Info($"every planet painted as finely as it is seen {System.Diagnostics.Stopwatch.GetElapsedTime(_firstAsked).TotalSeconds:0.00} s after the first was seen");
+        }
+    }
+
+    private bool AllAsWanted()
+    {
+        foreach (var g in _gpu.Values) if (g.Detail < g.Wanted) return false;
+        return true;
+    }
+
+    private static void Load(PlanetGpu g, PlanetPicture p)
+    {
+        g.Surface = Upload(p.Pixels, 0, p.Width, p.Height, p.Levels);
+        g.Clouds = p.HasClouds ? Upload(p.Pixels, p.CloudsAt, p.CloudWidth, p.CloudHeight, p.CloudLevels) : null;
+        g.Detail = p.Detail;
+    }
+
+    // a picture with its chain of smaller levels, laid out one after the other as the driver takes them
+    private static unsafe Texture2D Upload(byte[] px, int at, int w, int h, int levels)
+    {
+        Texture2D tex;
+        fixed (byte* p = &px[at])
+        {
+            var image = new Image { Data = p, Width = w, Height = h, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.SetTextureFilter(tex, levels > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        return tex;
     }
 
     private static Texture2D Blank => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -393,6 +544,7 @@ public sealed class PlanetRenderer : IDisposable
 
     public void Dispose()
     {
+        _pictures.Dispose();
         foreach (var g in _gpu.Values)
         {
             Raylib.UnloadTexture(g.Surface);
