@@ -78,11 +78,8 @@ public static class UnitTemplates
             src.Volume = AudioRig.UnitEffectVolume;
         }
 
-        BuildPlate(rt, root);
-
-        var textRoot = rt.CreateObject("UITextRoot", root);
-        textRoot.LocalPosition = UnitBody.TextRootPosition;
-        textRoot.AddComponent<UITextRoot>();
+        // the name plate and the floating texts, just over the head
+        UnitOverheadBuilder.Build(root, UnitBody.PlatePosition.Y, UnitBody.TextRootPosition.Y);
 
         // the rock sensor's place at the feet; its volume (see RockSensorVolume) comes with the
         // component that reads it, since an unread trigger costs a third of a crowd's physics
@@ -202,31 +199,5 @@ public static class UnitTemplates
         var hair = rt.CreateObject("Hair", head).AddComponent<SkinSlot>();
         hair.Mesh = "hair:" + look.HairStyle;
         hair.sharedMaterials = new[] { Mat(type, "Hair", look.Hair) };
-    }
-
-    private static void BuildPlate(Runtime rt, SceneObject root)
-    {
-        var plateObj = rt.CreateObject("UIUnitPlayerInfo", root);
-        plateObj.LocalPosition = UnitBody.PlatePosition;
-        var plate = plateObj.AddComponent<UIUnitPlayerInfo>();
-        var total = rt.CreateObject("HPBarTotal", plateObj);
-        var frame = total.AddComponent<UiImage>();
-        frame.WorldSpace = true;
-        frame.Size = new Vector2(80, 9);
-        frame.Color = new Rgba(0f, 0f, 0f, 0.6f);
-        var fill = rt.CreateObject("HPBar", total).AddComponent<UiImage>();
-        fill.WorldSpace = true;
-        fill.Size = new Vector2(78, 7);
-        fill.Color = Rgba.Green;
-        plate._HPBarTotal = total;
-        // the plate colours and fills this one by the unit's side and health
-        plate._HPBar = fill.Object;
-        var name = rt.CreateObject("NameText", plateObj);
-        name.LocalPosition = new Vector3(0f, 0.15f, 0f);
-        var text = name.AddComponent<UiText>();
-        text.WorldSpace = true;
-        text.FontSize = 18f;
-        text.Size = new Vector2(200, 24);
-        plate._NameText = text;
     }
 }
