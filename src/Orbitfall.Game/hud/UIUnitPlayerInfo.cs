@@ -149,41 +149,13 @@ public partial class UIUnitPlayerInfo : Component
         return _line;
     }
 
-    // what the plate last turned from: a frame without a physics step in it often leaves the
-    // unit and the camera where they were, and the same turn again would only mark the plate's
-    // subtree for working out anew
-    private Vector3 _turnLook;
-    private Quaternion _turnUnit, _turnParent, _turnLocal;
-
     private void TurnToCamera(Vector3 camera, SceneObject unitObject)
     {
         var o = Object;
         var look = camera - o.Position;
         if (look.LengthSquared() <= 1e-12f) return;
-        var unitRotation = unitObject.Rotation;
-        var parent = o.Parent;
-        var parentRotation = parent == null ? Quaternion.Identity : ReferenceEquals(parent, unitObject) ? unitRotation : parent.Rotation;
-        if (SameBits(look, _turnLook) && SameBits(unitRotation, _turnUnit) && SameBits(parentRotation, _turnParent) && SameBits(o.LocalRotation, _turnLocal))
-            return;
-        // the same as LookRotation(look, unitObject.Up), with the unit's rotation read once
-        o.Rotation = MathEx.LookRotation(look, MathEx.Rotate(unitRotation, Vector3.UnitY));
-        _turnLook = look;
-        _turnUnit = unitRotation;
-        _turnParent = parentRotation;
-        _turnLocal = o.LocalRotation;
+        o.Rotation = MathEx.LookRotation(look, unitObject.Up);
     }
-
-    // bit for bit, so a turn is skipped only when it would come out exactly the same
-    private static bool SameBits(Vector3 a, Vector3 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool SameBits(Quaternion a, Quaternion b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
-        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected override void LateUpdate()
     {
