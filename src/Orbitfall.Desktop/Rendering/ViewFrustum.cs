@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Orbitfall.Desktop;
 
 /// <summary>
-/// The six planes of a camera's view, to skip shapes that cannot be seen, and the size a sphere
-/// takes on screen, to draw a far planet with fewer triangles than the one underfoot.
+/// The six planes of a camera's view, to skip shapes that cannot be seen, whether a planet hides
+/// a point from the eye (half of every crowd is over the horizon), and the size a sphere takes
+/// on screen, to draw a far planet with fewer triangles than the one underfoot.
 /// </summary>
 public readonly struct ViewFrustum
 {
@@ -46,6 +47,20 @@ public readonly struct ViewFrustum
         return Distance(_left, p) >= -radius && Distance(_right, p) >= -radius
             && Distance(_bottom, p) >= -radius && Distance(_top, p) >= -radius
             && Distance(_near, p) >= -radius && Distance(_far, p) >= -radius;
+    }
+
+    /// <summary>True when the sphere stands between the eye and the point (the eye being outside it).</summary>
+    public bool Hidden(Vector3 point, Vector3 sphereCentre, float sphereRadius)
+    {
+        // a little inside the real radius, so a head just over the horizon still shows
+        float r = sphereRadius * 0.985f;
+        var d = point - _eye;
+        float len2 = d.LengthSquared();
+        if (len2 < 1e-10f) return false;
+        var toC = sphereCentre - _eye;
+        if (toC.LengthSquared() <= r * r) return false;
+        float t = Math.Clamp(Vector3.Dot(toC, d) / len2, 0f, 1f);
+        return Vector3.DistanceSquared(_eye + d * t, sphereCentre) < r * r;
     }
 
     /// <summary>Roughly how many pixels a sphere's radius spans on screen (very large when the eye is inside it).</summary>

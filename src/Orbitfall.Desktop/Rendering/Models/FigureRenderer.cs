@@ -174,12 +174,12 @@ public sealed class FigureRenderer : IDisposable
     public void Draw(CameraPose cam, float screenHeight)
     {
         float pxPerUnitAtOne = screenHeight / (2f * MathF.Tan(cam.FovY * 0.5f * MathF.PI / 180f));
-        var view = new Visibility(cam, Raylib.GetScreenWidth() / MathF.Max(1f, screenHeight));
+        var view = new ViewFrustum(cam, Raylib.GetScreenWidth() / MathF.Max(1f, screenHeight), screenHeight);
         _shader.SetOutline(0f);
         foreach (var fig in _drawn)
         {
             fig.OnScreen = false;
-            if (!fig.ShowBody || !view.InView(fig.Centre, fig.Height * 0.7f)) continue;
+            if (!fig.ShowBody || !view.Sees(fig.Centre, fig.Height * 0.7f)) continue;
             if (fig.HasGround && view.Hidden(fig.Centre + fig.Up * fig.Height * 0.5f, fig.GroundCentre, fig.GroundRadius)) continue;
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, fig.Centre));
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;

@@ -216,7 +216,7 @@ public sealed class PlanetRenderer : IDisposable
     private void Look(CameraPose cam)
     {
         float screenH = Math.Max(1, Raylib.GetScreenHeight());
-        _view = new Visibility(cam, Raylib.GetScreenWidth() / screenH);
+        _view = new ViewFrustum(cam, Raylib.GetScreenWidth() / screenH, screenH);
         _eye = cam.Eye;
         _occluder = -1;
         float nearest = float.MaxValue;
@@ -227,13 +227,13 @@ public sealed class PlanetRenderer : IDisposable
         }
     }
 
-    private Visibility _view;
+    private ViewFrustum _view;
     private Vector3 _eye;
     private int _occluder = -1;
 
     private bool Seen(Vector3 centre, float radius, int planet = -1)
     {
-        if (!_view.InView(centre, radius)) return false;
+        if (!_view.Sees(centre, radius)) return false;
         if (_occluder < 0 || planet == _occluder) return true;
         var o = _planets[_occluder];
         return !Behind(_eye, centre, radius, o.Centre, o.Radius);
