@@ -10,4 +10,10 @@ public partial class UnitPlayer
         if (_MotherPlanet == null) { DropableGemList.Clear(); return; }
         PlanetGems.Fill(_MotherPlanet._PlanetType, DropableGemList);
     }
+
+    /// <summary>The gems of one death roll, thrown for the killer. The rolls are still to come.</summary>
+    public void DropGems(UnitPlayer _Attacker) { }
+
+    /// <summary>A rune sack thrown for the killer. The grade rules are still to come.</summary>
+    public void DropRune(UnitPlayer _UnitAttacker) { }
 }
