@@ -55,15 +55,18 @@ public sealed class UiSystem
     /// <summary>Marks the drawing order stale (after reparenting or a layer change).</summary>
     public void Invalidate() => _orderDirty = true;
 
-    /// <summary>The topmost interactable button containing a canvas point, or null.</summary>
+    /// <summary>The topmost interactable button containing a canvas point, or null; a blocking panel above it hides it.</summary>
     public UiButton? ButtonAt(Vector2 canvasPoint)
     {
         var order = DrawOrder;
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            if (order[i] is UiButton b && b.Interactable && !b.WorldSpace && b.IsActiveAndEnabled && b.EffectiveOpacity > 0.01f
+            var w = order[i];
+            if (w is UiButton b && b.Interactable && !b.WorldSpace && b.IsActiveAndEnabled && b.EffectiveOpacity > 0.01f
                 && b.CanvasRect.Contains(canvasPoint))
                 return b;
+            if (w is UiPanel { BlocksPointer: true } p && !p.WorldSpace && p.IsActiveAndEnabled && p.CanvasRect.Contains(canvasPoint))
+                return null;
         }
         return null;
     }

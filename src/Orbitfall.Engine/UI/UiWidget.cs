@@ -108,6 +108,12 @@ public sealed class UiText : UiWidget
 
     /// <summary>An outline drawn behind the glyphs (alpha 0: none).</summary>
     public Rgba Outline { get; set; } = new(0, 0, 0, 0.6f);
+
+    /// <summary>
+    /// Breaks the text into lines at spaces to fit the box's width and lays them out from the top
+    /// (paragraphs of a window); otherwise the text stays on its own lines, centred vertically.
+    /// </summary>
+    public bool WordWrap { get; set; }
 }
 
 public enum ImageShape { Rectangle, RoundedRectangle, Circle, Ring, Icon }
@@ -156,4 +162,10 @@ public sealed class UiPanel : UiWidget
 {
     public UiPanel() { Color = Rgba.Clear; }
     public float CornerRadius { get; set; } = 12f;
+
+    /// <summary>
+    /// A window's body: a press on it stops here, so the buttons drawn under the window (the
+    /// battle's controls) cannot be pressed through it.
+    /// </summary>
+    public bool BlocksPointer { get; set; }
 }

@@ -12,7 +12,9 @@ internal static class BattleScreens
     public static void Build(Runtime rt, SceneObject gmObj, GameManager gm, TheController ctl)
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
-        BattleHudBuilder.Build(canvas, gm);
+        var hud = BattleHudBuilder.Build(canvas, gm);
+        gm._UIStatusWindow = StatusWindowBuilder.Build(canvas, DataManager.Instance, gm);
+        StatusWindowBuilder.BuildBattleButton(hud.Root, gm._UIStatusWindow);
 
         gm._UILevelUpWindow = Window(rt, canvas, "UILevelUpWindow").AddComponent<UILevelUpWindow>();
         gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();

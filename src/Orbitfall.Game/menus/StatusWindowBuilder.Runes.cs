@@ -1,0 +1,143 @@
+using System.Numerics;
+using Orbitfall.Engine;
+using static Orbitfall.Game.WindowParts;
+
+namespace Orbitfall.Game;
+
+// The rune tab: the four slots on the left, the selected rune in the middle, the bonuses on the
+// right and the bag strip along the bottom; and its three popups.
+public static partial class StatusWindowBuilder
+{
+    public static readonly Vector2 RuneItemSize = new(100f, 100f);
+    private static readonly Rgba SlotColour = new(1f, 1f, 1f, 0.08f);
+
+    /// <summary>One rune icon: a square button with the rune's picture on it.</summary>
+    public static Template RuneItemTemplate() => new("UnitRuneItem", root =>
+    {
+        var b = root.AddComponent<UiButton>();
+        b.Anchor = Anchor.Center;
+        b.Size = RuneItemSize;
+        b.Shape = ImageShape.RoundedRectangle;
+        b.Color = new Rgba(0.75f, 0.82f, 1f, 0.7f);
+        b.Layer = L;
+        var picture = Inset(root, "RuneIMG", 6f, ImageShape.Icon, Rgba.White, L, RunePictures.Blank);
+        var item = root.AddComponent<UnitRuneItem>();
+        item._RuneIMG = picture;
+        b.Clicked += item.TouchedThisRuneBTN;
+    });
+
+    private static void BuildRuneTab(SceneObject tab, UIStatusWindow w, bool ko)
+    {
+        w._UnitRuneItemTemplate = RuneItemTemplate();
+
+        // the slots, two by two
+        Text(tab, "EquippedLabel", new(40f, 0f), new(280f, 30f), 21, Faint, L, text: ko ? "장착한 룬" : "Equipped runes");
+        SceneObject Slot(string name, float x, float y)
+        {
+            var p = Panel(tab, name, new(x, y), new(124f, 124f), SlotColour, L);
+            p.CornerRadius = 14f;
+            return p.Object;
+        }
+        w._EquipSlotLT = Slot("EquipSlotLT", 40f, 34f);
+        w._EquipSlotRT = Slot("EquipSlotRT", 178f, 34f);
+        w._EquipSlotLB = Slot("EquipSlotLB", 40f, 172f);
+        w._EquipSlotRB = Slot("EquipSlotRB", 178f, 172f);
+
+        // the selected rune
+        var sel = Panel(tab, "SelectedRune", new(336f, 20f), new(520f, 290f), Section, L).Object;
+        w._CurrSelectedRuneItemIMG = Image(sel, "CurrSelectedRuneItemIMG", new(16f, 20f), new(130f, 130f), ImageShape.Icon, Rgba.White, L, RunePictures.Blank);
+        w._CurrSelectedRuneItemName = Text(sel, "CurrSelectedRuneItemName", new(164f, 18f), new(346f, 42f), 30, Rgba.White, L, bold: true);
+        w._RuneGradeText = Text(sel, "RuneGradeText", new(164f, 62f), new(346f, 32f), 23, Rgba.White, L, bold: true);
+        w._CurrSelectedRuneItemDetail01 = Text(sel, "CurrSelectedRuneItemDetail01", new(164f, 96f), new(346f, 84f), 25, Label, L);
+
+        var equip = Button(sel, "EquipBTN", new(16f, 214f), new(156f, 56f), "", Accent, L, w.DoEquipOrUnEquip);
+        w._EquipBTNObj = equip.Object;
+        w._EquipBTNText = Text(equip.Object, "EquipBTNText", Vector2.Zero, new(156f, 56f), 24, Rgba.White, L, TextAlign.Center, bold: true);
+        w._UpgradeBTNObj = Button(sel, "UpgradeBTN", new(182f, 214f), new(156f, 56f), ko ? "강화" : "Upgrade", new Rgba(1f, 0.8f, 0.3f), L,
+            w.CallUIRuneUpgrade).Object;
+        w._SellBTNObj = Button(sel, "SellBTN", new(348f, 214f), new(156f, 56f), ko ? "판매" : "Sell", new Rgba(1f, 0.5f, 0.45f), L,
+            w.CallUIRuneSell).Object;
+
+        // the bonuses of the worn runes
+        var fx = Panel(tab, "RuneEffects", new(876f, 20f), new(334f, 290f), Section, L).Object;
+        Text(fx, "SetEffectLabel", new(20f, 16f), new(250f, 30f), 21, Faint, L, text: ko ? "세트 효과" : "Set bonus");
+        w._RuneSetEffectText = Text(fx, "RuneSetEffectText", new(20f, 48f), new(300f, 44f), 27, EnchantedColour, L, bold: true);
+        Text(fx, "GradeEffectLabel", new(20f, 112f), new(250f, 30f), 21, Faint, L, text: ko ? "등급 효과" : "Grade bonus");
+        w._RuneGradeEffectText = Text(fx, "RuneGradeEffectText", new(20f, 144f), new(300f, 44f), 27, Rgba.White, L, bold: true);
+        Text(fx, "EffectHint", new(20f, 206f), new(300f, 70f), 18, Faint, L,
+            text: ko ? "같은 세트나 등급의 룬 4개를\n장착하면 효과가 생깁니다" : "Four runes of one set or one\ngrade give a bonus");
+        Button(fx, "RuneSetInfoBTN", new(270f, 12f), new(48f, 48f), "?", Accent, L, w.CallUIRuneSetInfo, ImageShape.Circle);
+
+        // the bag strip: eight icons in view, the arrows page through the rest
+        Text(tab, "BagLabel", new(22f, 322f), new(400f, 30f), 21, Faint, L, text: ko ? "룬 가방" : "Rune bag");
+        w._RuneScrollLeftBTN = Button(tab, "RuneScrollLeftBTN", new(1080f, 316f), new(56f, 40f), "<", Accent, L, () => w.ScrollRuneInventory(-1));
+        w._RuneScrollRightBTN = Button(tab, "RuneScrollRightBTN", new(1150f, 316f), new(56f, 40f), ">", Accent, L, () => w.ScrollRuneInventory(1));
+        var strip = Panel(tab, "RuneInventoryView", new(20f, 364f), new(UIStatusWindow.RuneStripWidth, UIStatusWindow.RuneStripHeight), Section, L);
+        strip.CornerRadius = 14f;
+        var contentObj = tab.Runtime.CreateObject("RuneInventoryContentRoot", strip.Object);
+        var content = contentObj.AddComponent<UiPanel>();
+        content.Anchor = Anchor.Left;
+        content.Pivot = new Vector2(0f, 0.5f);
+        content.Size = new Vector2(UIStatusWindow.RuneStripWidth, UIStatusWindow.RuneStripHeight);
+        content.Layer = L;
+        w._RuneInventoryContentRoot = contentObj;
+    }
+
+    private static readonly Rgba EnchantedColour = new(1f, 0.85f, 0.35f);
+
+    private static void BuildRunePopups(SceneObject body, UIStatusWindow w, bool ko)
+    {
+        const int P = MenuLayers.Popup;
+
+        // upgrade
+        var (upRoot, up) = Popup(body, "UIRuneUpgradePopUpRoot", new(660f, 430f));
+        w._UIRuneUpgradePopUpRoot = upRoot;
+        Text(up, "UpgradeTitle", new(30f, 20f), new(600f, 40f), 30, Accent, P, TextAlign.Center, bold: true, text: ko ? "룬 강화" : "Rune Upgrade");
+        w._UpgradeRuneIMG = Image(up, "UpgradeRuneIMG", new(40f, 84f), new(140f, 140f), ImageShape.Icon, Rgba.White, P, RunePictures.Blank);
+        w._UpgradeRuneNameText = Text(up, "UpgradeRuneNameText", new(204f, 90f), new(420f, 44f), 30, Rgba.White, P, bold: true);
+        w._UpgradeRuneDesText = Text(up, "UpgradeRuneDesText", new(204f, 140f), new(420f, 40f), 25, Label, P);
+        Text(up, "CostLabel", new(204f, 196f), new(120f, 40f), 22, Faint, P, text: ko ? "비용" : "Cost");
+        var upGems = GemIcons(up, new(300f, 198f), 36f, P);
+        (w._UnitGemUpgradeHeart, w._UnitGemUpgradeTear, w._UnitGemUpgradePyra, w._UnitGemUpgradeStar, w._UnitGemUpgradeDia) =
+            (upGems[0], upGems[1], upGems[2], upGems[3], upGems[4]);
+        w._CostForRuneUpgradeText = Text(up, "CostForRuneUpgradeText", new(344f, 194f), new(110f, 44f), 32, Rgba.White, P, bold: true);
+        w._CurrOwnedGemCountText = Text(up, "CurrOwnedGemCountText", new(454f, 196f), new(180f, 40f), 22, Faint, P);
+        w._RuneUpgradeBTN = Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), ko ? "강화" : "Upgrade", new Rgba(1f, 0.8f, 0.3f), P,
+            w.UpgradeRune).Object;
+        Button(up, "CloseUIRuneUpgradeBTN", new(340f, 330f), new(170f, 64f), ko ? "닫기" : "Close", Faint, P, w.CloseUIRuneUpgrade);
+
+        // sell
+        var (sellRoot, sell) = Popup(body, "UIRuneSellRoot", new(540f, 320f));
+        w._UIRuneSellRoot = sellRoot;
+        Text(sell, "SellTitle", new(20f, 24f), new(500f, 40f), 30, Rgba.White, P, TextAlign.Center, bold: true,
+            text: ko ? "이 룬을 판매할까요?" : "Sell this rune?");
+        Text(sell, "SellForLabel", new(120f, 104f), new(120f, 50f), 24, Faint, P, TextAlign.Right, text: ko ? "판매가" : "You get");
+        var sellGems = GemIcons(sell, new(256f, 108f), 42f, P);
+        (w._UnitGemSellHeart, w._UnitGemSellTear, w._UnitGemSellPyra, w._UnitGemSellStar, w._UnitGemSellDia) =
+            (sellGems[0], sellGems[1], sellGems[2], sellGems[3], sellGems[4]);
+        w._SellGemCountText = Text(sell, "SellGemCountText", new(306f, 102f), new(140f, 54f), 38, Rgba.White, P, bold: true);
+        Button(sell, "SellCurrRuneBTN", new(90f, 220f), new(170f, 64f), ko ? "판매" : "Sell", new Rgba(1f, 0.5f, 0.45f), P, w.SellCurrRune);
+        Button(sell, "CloseUIRuneSellBTN", new(280f, 220f), new(170f, 64f), ko ? "취소" : "Cancel", Faint, P, w.CloseUIRuneSell);
+
+        // the table of bonuses
+        var (infoRoot, info) = Popup(body, "RuneSetInfoPopUpRoot", new(760f, 540f));
+        w._RuneSetInfoPopUpRoot = infoRoot;
+        Text(info, "SetInfoTitle", new(30f, 20f), new(700f, 40f), 30, Accent, P, TextAlign.Center, bold: true, text: ko ? "룬 효과" : "Rune Bonuses");
+        var table = Text(info, "SetInfoText", new(50f, 76f), new(660f, 370f), 22, Rgba.White, P, text: RuneTexts.SetInfoText(ko));
+        table.WordWrap = true;
+        Button(info, "CloseUIRuneSetInfoBTN", new(295f, 456f), new(170f, 60f), ko ? "닫기" : "Close", Faint, P, w.CloseUIRuneSetInfo);
+    }
+
+    /// <summary>The five gem pictures on one spot, all hidden; the popup shows the one it needs.</summary>
+    private static SceneObject[] GemIcons(SceneObject parent, Vector2 topLeft, float size, int layer)
+    {
+        var icons = new SceneObject[RunePictures.Gems.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var im = Image(parent, RunePictures.Gems[i], topLeft, new(size, size), ImageShape.Icon, Rgba.White, layer, RunePictures.Gems[i]);
+            im.Object.SetActive(false);
+            icons[i] = im.Object;
+        }
+        return icons;
+    }
+}

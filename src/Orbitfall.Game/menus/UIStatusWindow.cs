@@ -1,0 +1,275 @@
+using System.Collections;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// The status window of the selected character, in both scenes, with three tabs: basic
+/// statistics, runes and skills. On the title screen it shows the character at level 1 on the
+/// data manager's display unit and sells stat points for gems; in battle it holds the match in
+/// slow motion and shows the player's unit as it stands, view only.
+/// Fields marked "scene" are set by <see cref="StatusWindowBuilder"/>; its work is split over
+/// partial files by tab.
+/// </summary>
+public partial class UIStatusWindow : Component
+{
+    public const int TabBasic = 0, TabRunes = 1, TabSkills = 2;
+
+    /// <summary>The battle's time scale while the window is open.</summary>
+    public const float BattleTimeScale = 0.2f;
+
+    /// <summary>Opacity of the headers of the two tabs not shown.</summary>
+    public const float IdleTabOpacity = 0.25f;
+
+    /// <summary>The input action that closes the top popup, then the window.</summary>
+    public const string BackAction = "Back";
+
+    private static readonly WaitSeconds GemIconDelay = new(0.03f);
+
+    public DataManager? _DataManager;
+    public TitleManager? _TitleManager;
+    /// <summary>The match manager when the window is part of a battle; null on the title screen.</summary>
+    public GameManager? _GameManager;
+
+    /// <summary>scene: the header.</summary>
+    public UiText? _NameText, _DesText, _LevelText, _ExpText;
+
+    /// <summary>scene: derived statistics (<see cref="CoolTimeText"/> shows the jump power).</summary>
+    public UiText? HPText, MPText, PHYSDMGText, MGDMGText, MGRESText, MoveSPDText, CoolTimeText;
+    /// <summary>scene: what the runes add to each of them.</summary>
+    public UiText? HPRuneAddText, MPRuneAddText, PHYSDMGRuneAddText, MGDMGRuneAddText, MGRESRuneAddText, MoveSPDRuneAddText, CoolTimeRuneAddText;
+    /// <summary>scene: the five stats, their bought points and the price of the next point.</summary>
+    public UiText? STRText, CONText, DEXText, INTText, WISText;
+    public UiText? STRGemText, CONGemText, DEXGemText, INTGemText, WISGemText;
+    public UiText? STRGemPriceText, CONGemPriceText, DEXGemPriceText, INTGemPriceText, WISGemPriceText;
+    /// <summary>scene: the five buy buttons.</summary>
+    public SceneObject? STRGemUpObj, CONGemUpObj, DexGemUpObj, INTGemUpObj, WISGemUpObj;
+    /// <summary>scene: the gem icons beside the prices.</summary>
+    public SceneObject? _UnitGemUIRoot;
+
+    /// <summary>scene: the roots of the three tabs and their headers.</summary>
+    public SceneObject? _TabBagicStatRoot, _TabRuneRoot, _TabSkillRoot;
+    public UiText?[] _TabHeaderTexts = new UiText?[3];
+    public UiImage?[] _TabHeaderImages = new UiImage?[3];
+
+    /// <summary>scene: the skill tab.</summary>
+    public UiText? _SelectedSkillNameText, _SelectedSkillDesText, _SkillManaCostText, _SkillCoolTimeText, _DMGCoefText;
+    /// <summary>scene: the four skill buttons, for showing which one is picked.</summary>
+    public UiButton?[] _SkillButtons = new UiButton?[4];
+    public List<UnitSkillDes> _UnitSkillDesList = new();
+
+    /// <summary>scene: shown when a purchase is refused for want of gems (fades by itself).</summary>
+    public SceneObject? _OutOfGemText;
+
+    /// <summary>The open tab.</summary>
+    public int _CurrTab;
+
+    private bool _linked;
+    private long _backFrame = -1;
+
+    /// <summary>True when the window belongs to a battle (it then pauses the match and sells nothing).</summary>
+    public bool IsInBattle => _GameManager != null;
+
+    public bool IsOpen => Object != null && Object.ActiveInHierarchy;
+
+    /// <summary>
+    /// True while the window answers the back key: when it is open, and during the frame in which
+    /// that key closed it, so the same press does not also open the options window.
+    /// </summary>
+    public bool HoldsBackKey => IsOpen || _backFrame == Time.FrameCount;
+
+    private CharacterInfo? Entry => _DataManager?._CurrCharacterInfo;
+
+    private bool Korean => _DataManager?._IsKorean ?? false;
+
+    private bool SelectedLocked => Entry?._IsLocked ?? true;
+
+    /// <summary>The unit the window reads: the display unit on the title screen, the player's in battle.</summary>
+    public UnitPlayer? ShownUnit => IsInBattle ? _GameManager!._MainPlayer : _DataManager?._VirtualUnitPlayer;
+
+    // ---------------------------------------------------------------- creation
+
+    protected override void Awake() => Link();
+
+    /// <summary>The window's first activation: its managers, and the skill tab's texts at the selected character's level.</summary>
+    private void Link()
+    {
+        if (_linked) return;
+        _linked = true;
+        _DataManager ??= DataManager.Instance;
+        _GameManager ??= GetComponentInParent<GameManager>();
+        if (_GameManager == null) _TitleManager ??= GetComponentInParent<TitleManager>() ?? _DataManager?._TitleManager as TitleManager;
+        _UnitSkillDesList = _DataManager?.MakeUnitSkillDesList() ?? new List<UnitSkillDes>();
+    }
+
+    // ---------------------------------------------------------------- opening and closing
+
+    /// <summary>
+    /// Opens the window on the selected character. In battle it does not open over another window
+    /// that holds the match (its closing would let the match run under that window), nor over a
+    /// fallen player.
+    /// </summary>
+    public void CallUIStatusWindow()
+    {
+        if (IsOpen) return;
+        var gm = _GameManager ?? GetComponentInParent<GameManager>();
+        if (gm != null && (gm._IsGlobalPause || gm._MainPlayer == null || gm._MainPlayer._IsDeath)) return;
+        if ((_DataManager ?? DataManager.Instance)?._CurrCharacterInfo == null) return;
+
+        Object.SetActive(true);
+        Link();
+        var dm = _DataManager!;
+        ClearRuneSelection();
+
+        if (!IsInBattle)
+        {
+            dm.SetVirtualUnitPlayer();
+            SetBuyButtons(true);
+            StartSequence(ShowGemIconsIEnum());
+        }
+        else
+        {
+            _GameManager!._IsGlobalPause = true;
+            SetBuyButtons(false);
+            _UnitGemUIRoot?.SetActive(false);
+            Time.Scale = BattleTimeScale;
+        }
+
+        // in battle this first copies the unit's progress into the roster
+        dm.SaveAt(IsInBattle ? SaveMoment.StatusWindowOpenedInBattle : SaveMoment.StatusWindowOpened);
+        DrawRuneInventory();
+        DrawRuneEquiped();
+        DrawSelectionState();
+        ToggleTab(TabBasic);
+    }
+
+    public void CloseUIStatusWindow()
+    {
+        if (!IsOpen) return;
+        HidePopups();
+        _UnitGemUIRoot?.SetActive(false);
+        Object.SetActive(false);
+        if (_GameManager != null) _GameManager._IsGlobalPause = false;
+        Time.Scale = 1f;
+        PlaySound(1);
+    }
+
+    /// <summary>The back key: the popup on top closes first, then the window.</summary>
+    public void CloseTop()
+    {
+        if (_UIRuneUpgradePopUpRoot != null && _UIRuneUpgradePopUpRoot.ActiveSelf) CloseUIRuneUpgrade();
+        else if (_UIRuneSellRoot != null && _UIRuneSellRoot.ActiveSelf) CloseUIRuneSell();
+        else if (_RuneSetInfoPopUpRoot != null && _RuneSetInfoPopUpRoot.ActiveSelf) CloseUIRuneSetInfo();
+        else CloseUIStatusWindow();
+    }
+
+    protected override void Update()
+    {
+        if (Runtime.Input.WasPressed(BackAction))
+        {
+            _backFrame = Time.FrameCount;
+            CloseTop();
+            if (!IsOpen) return;
+        }
+        RefreshTexts();
+    }
+
+    // ---------------------------------------------------------------- tabs
+
+    /// <summary>Shows tab 0 (basic statistics), 1 (runes) or 2 (skills); the rune tab stays shut for a locked character.</summary>
+    public void ToggleTab(int index)
+    {
+        if (index < TabBasic || index > TabSkills) return;
+        if (index == TabRunes && SelectedLocked) return;
+        PlaySound(0);
+        _TabBagicStatRoot?.SetActive(false);
+        _TabRuneRoot?.SetActive(false);
+        _TabSkillRoot?.SetActive(false);
+        ClearRuneSelection();
+        DrawRuneInventory();
+        DrawRuneEquiped();
+        DrawSelectionState();
+        _CurrTab = index;
+
+        switch (index)
+        {
+            case TabBasic:
+                _TabBagicStatRoot?.SetActive(true);
+                RecomputeShownUnit();
+                if (IsInBattle)
+                {
+                    SetBuyButtons(false);
+                    _UnitGemUIRoot?.SetActive(false);
+                }
+                else
+                {
+                    SetBuyButtons(true);
+                    StartSequence(ShowGemIconsIEnum());
+                }
+                break;
+            case TabRunes:
+                _TabRuneRoot?.SetActive(true);
+                SetBuyButtons(false);
+                _UnitGemUIRoot?.SetActive(false);
+                break;
+            case TabSkills:
+                _TabSkillRoot?.SetActive(true);
+                SetBuyButtons(false);
+                _UnitGemUIRoot?.SetActive(false);
+                SetSkillInfoBTN(1);
+                break;
+        }
+
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i == index ? 1f : IdleTabOpacity;
+            if (_TabHeaderTexts[i] is { } t) t.Opacity = a;
+            if (_TabHeaderImages[i] is { } im) im.Opacity = a;
+        }
+    }
+
+    /// <summary>
+    /// The shown unit's statistics afresh: on the title screen with the rune grade bonus (the
+    /// roster holds the bare stats), in battle without it (the unit's stats, copied into the
+    /// roster on opening, already hold it).
+    /// </summary>
+    private void RecomputeShownUnit()
+    {
+        var unit = ShownUnit;
+        if (unit == null) return;
+        unit.LoadFirstStat(IsInBattle);
+        unit.DecideUnitPlayerSecondStats();
+    }
+
+    private void SetBuyButtons(bool shown)
+    {
+        STRGemUpObj?.SetActive(shown);
+        CONGemUpObj?.SetActive(shown);
+        DexGemUpObj?.SetActive(shown);
+        INTGemUpObj?.SetActive(shown);
+        WISGemUpObj?.SetActive(shown);
+    }
+
+    /// <summary>A moment after the basic tab opens, every gem holder shows the selected character's gem kind only.</summary>
+    private IEnumerator ShowGemIconsIEnum()
+    {
+        yield return GemIconDelay;
+        if (IsInBattle || _CurrTab != TabBasic || _UnitGemUIRoot == null) yield break;
+        _UnitGemUIRoot.SetActive(true);
+        int icon = GemBalances.IconIndex(Entry?._GemType ?? GemType.Null);
+        foreach (var holder in _UnitGemUIRoot.GetComponentsInChildren<UnitGemUI>(true)) holder.TurnOnGemObj(icon);
+    }
+
+    // ---------------------------------------------------------------- shared
+
+    private void PlaySound(int n) => _DataManager?._BGMManager?.SoundPlay(n);
+
+    private void ShowOutOfGem()
+    {
+        var notice = _OutOfGemText;
+        if (notice == null) return;
+        var fade = notice.GetComponent<MenuNotice>();
+        if (fade != null) fade.Show();
+        else notice.SetActive(true);
+    }
+}
