@@ -184,6 +184,8 @@ public sealed class UiRenderer
                 DrawBar(box, fill, c, opacity);
                 break;
             case ImageShape.Icon:
+                // rune and gem pictures carry their own colours; the widget only fades them
+                if (RunePainter.Draw(i.Icon, centre, radius, opacity)) break;
                 if (!IconPainter.Draw(i.Icon, centre, radius, c))
                 {
                     // a name no icon has still shows where it is
@@ -262,6 +264,7 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        if (t.WordWrap) _text.DrawWrapped(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        else _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

@@ -18,11 +18,12 @@ public static partial class StatusWindowBuilder
         b.Anchor = Anchor.Center;
         b.Size = RuneItemSize;
         b.Shape = ImageShape.RoundedRectangle;
-        b.Color = new Rgba(0.75f, 0.82f, 1f, 0.7f);
+        b.Color = UnitRuneItem.FrameColour;
         b.Layer = L;
         var picture = Inset(root, "RuneIMG", 6f, ImageShape.Icon, Rgba.White, L, RunePictures.Blank);
         var item = root.AddComponent<UnitRuneItem>();
         item._RuneIMG = picture;
+        item._Frame = b;
         b.Clicked += item.TouchedThisRuneBTN;
     });
 
@@ -72,8 +73,11 @@ public static partial class StatusWindowBuilder
         Text(tab, "BagLabel", new(22f, 322f), new(400f, 30f), 21, Faint, L, text: ko ? "룬 가방" : "Rune bag");
         w._RuneScrollLeftBTN = Button(tab, "RuneScrollLeftBTN", new(1080f, 316f), new(56f, 40f), "<", Accent, L, () => w.ScrollRuneInventory(-1));
         w._RuneScrollRightBTN = Button(tab, "RuneScrollRightBTN", new(1150f, 316f), new(56f, 40f), ">", Accent, L, () => w.ScrollRuneInventory(1));
-        var strip = Panel(tab, "RuneInventoryView", new(20f, 364f), new(UIStatusWindow.RuneStripWidth, UIStatusWindow.RuneStripHeight), Section, L);
-        strip.CornerRadius = 14f;
+        // the frame is as wide as the strip; the strip itself sits half an icon gap in, so the
+        // eight icons in view keep the same margin on both sides
+        var frame = Panel(tab, "RuneInventoryFrame", new(20f, 364f), new(UIStatusWindow.RuneStripWidth, UIStatusWindow.RuneStripHeight), Section, L);
+        frame.CornerRadius = 14f;
+        var strip = Panel(tab, "RuneInventoryView", new(45f, 364f), new(UIStatusWindow.RuneStripWidth, UIStatusWindow.RuneStripHeight), Rgba.Clear, L);
         var contentObj = tab.Runtime.CreateObject("RuneInventoryContentRoot", strip.Object);
         var content = contentObj.AddComponent<UiPanel>();
         content.Anchor = Anchor.Left;

@@ -212,6 +212,8 @@ public partial class UIStatusWindow
     {
         var rune = SelectedRune;
         bool selected = rune != null;
+        foreach (var item in _UnitRuneItemList) item.ShowSelected(item == _CurrSelectedRuneItem);
+        foreach (var item in _UnitRuneEquipItemList) item.ShowSelected(item == _CurrSelectedRuneItem);
         _CurrSelectedRuneItemIMG?.Object.SetActive(selected);
         _CurrSelectedRuneItemName?.Object.SetActive(selected);
         _RuneGradeText?.Object.SetActive(selected);

@@ -130,5 +130,6 @@ public class ControlsDocumentationTests
     [InlineData(InputActions.LookBack, TheController.LookBackAction)]
     [InlineData(InputActions.Camera, TheController.CameraAction)]
     [InlineData(InputActions.MoveStick, TheController.MoveStickName)]
+    [InlineData(InputActions.Status, StatusWindowHotkey.StatusAction)]
     public void TheDevicesActionsAreTheOnesTheGameReads(string desktop, string game) => Assert.Equal(game, desktop);
 }

@@ -1,0 +1,49 @@
+using Orbitfall.Desktop;
+using Orbitfall.Game;
+
+namespace Orbitfall.Tests.Desktop;
+
+public class MenuDrawingTests
+{
+    [Fact]
+    public void EveryRuneHasAPictureWhoseOutlineTellsItsGradeAndWhoseMarkTellsItsSet()
+    {
+        var made = new HashSet<(StoneShape, RuneGlyph)>();
+        foreach (var set in RuneTexts.Sets)
+            foreach (var grade in RuneTexts.Grades)
+            {
+                var p = RunePainter.Describe(RunePictures.NameOf(set, grade));
+                Assert.NotNull(p);
+                Assert.Equal(RunePainter.ShapeOf(grade), p!.Value.Shape);
+                Assert.Equal(RunePainter.GlyphOf(set), p.Value.Glyph);
+                Assert.True(made.Add((p.Value.Shape, p.Value.Glyph)), $"{set} {grade} looks like another rune");
+            }
+        Assert.Equal(30, made.Count);
+        Assert.Equal(5, RuneTexts.Grades.Select(RunePainter.ShapeOf).Distinct().Count());
+        Assert.Equal(6, RuneTexts.Sets.Select(RunePainter.GlyphOf).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheBlankStoneTheGemsAndTheStatusButtonAreDrawable()
+    {
+        Assert.NotNull(RunePainter.Describe(RunePictures.Blank));
+        Assert.All(RunePictures.Gems, g => Assert.Equal(RuneGlyph.None, RunePainter.Describe(g)!.Value.Glyph));
+        Assert.Equal(5, RunePictures.Gems.Select(g => RunePainter.Describe(g)!.Value.Shape).Distinct().Count());
+        var status = IconShapes.Of(StatusWindowBuilder.StatusIcon);
+        Assert.NotNull(status);
+        Assert.All(status!, p => Assert.True(p.Extent.Min.X >= -1f && p.Extent.Max.X <= 1f && p.Extent.Min.Y >= -1f && p.Extent.Max.Y <= 1f));
+        Assert.Null(RunePainter.Describe("no such picture"));
+    }
+
+    // a letter is 10 wide, a blank 10 too: the lines can be counted by hand
+    private static float Measure(string s) => s.Length * 10f;
+
+    [Theory]
+    [InlineData("one two three", 80f, new[] { "one two", "three" })]
+    [InlineData("one two three", 200f, new[] { "one two three" })]
+    [InlineData("a\nb c", 200f, new[] { "a", "b c" })]
+    [InlineData("abcdefghij xy", 40f, new[] { "abcd", "efgh", "ij", "xy" })]   // a word longer than the line is cut
+    [InlineData("\n\nNo Selected Rune", 500f, new[] { "", "", "No Selected Rune" })]
+    public void WrappedTextBreaksAtSpacesToFitTheBox(string text, float width, string[] lines)
+        => Assert.Equal(lines, TextPainter.Break(text, width, Measure));
+}
