@@ -12,11 +12,11 @@ public class MenuNotice : Component
     public const int FadeFrames = 24;
     private static readonly WaitRealSeconds Hold = new(1.2f);
 
-    private UiText? _text;
+    private UiWidget? _widget;
 
     protected override void OnEnable()
     {
-        _text = GetComponent<UiText>();
+        _widget = GetComponent<UiWidget>();
         StartSequence(ShowIEnum());
     }
 
@@ -43,6 +43,7 @@ public class MenuNotice : Component
 
     private void SetOpacity(float a)
     {
-        if (_text != null) _text.Opacity = a;
+        // the widgets under the notice's own fade with it
+        if (_widget != null) _widget.Opacity = a;
     }
 }

@@ -105,7 +105,8 @@ public static partial class StatusWindowBuilder
         (w._UnitGemUpgradeHeart, w._UnitGemUpgradeTear, w._UnitGemUpgradePyra, w._UnitGemUpgradeStar, w._UnitGemUpgradeDia) =
             (upGems[0], upGems[1], upGems[2], upGems[3], upGems[4]);
         w._CostForRuneUpgradeText = Text(up, "CostForRuneUpgradeText", new(344f, 194f), new(110f, 44f), 32, Rgba.White, P, bold: true);
-        w._CurrOwnedGemCountText = Text(up, "CurrOwnedGemCountText", new(454f, 196f), new(180f, 40f), 22, Faint, P);
+        Text(up, "OwnedLabel", new(466f, 196f), new(70f, 40f), 22, Faint, P, TextAlign.Right, text: ko ? "(보유" : "(owned");
+        w._CurrOwnedGemCountText = Text(up, "CurrOwnedGemCountText", new(542f, 196f), new(110f, 40f), 22, Faint, P);
         w._RuneUpgradeBTN = Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), ko ? "강화" : "Upgrade", new Rgba(1f, 0.8f, 0.3f), P,
             w.UpgradeRune).Object;
         Button(up, "CloseUIRuneUpgradeBTN", new(340f, 330f), new(170f, 64f), ko ? "닫기" : "Close", Faint, P, w.CloseUIRuneUpgrade);

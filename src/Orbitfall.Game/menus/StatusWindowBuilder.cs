@@ -43,7 +43,7 @@ public static partial class StatusWindowBuilder
         var body = bodyObj.AddComponent<UiPanel>();
         body.Anchor = Anchor.Center;
         body.Size = WindowSize;
-        body.Color = Body;
+        body.Color = Body with { A = 1f };
         body.CornerRadius = 18f;
         body.BlocksPointer = true;
         body.Layer = L;
@@ -57,11 +57,13 @@ public static partial class StatusWindowBuilder
         BuildSkillTab(w._TabSkillRoot, w, ko);
         BuildRunePopups(bodyObj, w, ko);
 
-        var notice = Text(bodyObj, "OutOfGemText", new(320f, 300f), new(600f, 70f), 34, new Rgba(1f, 0.45f, 0.35f), MenuLayers.Notice,
+        // under the popups' buttons, so it hides nothing the player is looking at
+        var notice = Panel(bodyObj, "OutOfGemText", new(420f, 584f), new(400f, 64f), new Rgba(0.25f, 0.05f, 0.05f, 0.92f), MenuLayers.Notice, active: false);
+        notice.CornerRadius = 20f;
+        var words = Text(notice.Object, "OutOfGemWords", Vector2.Zero, new(400f, 64f), 30, new Rgba(1f, 0.55f, 0.45f), MenuLayers.Notice,
             TextAlign.Center, bold: true, text: ko ? "젬이 부족합니다" : "Not enough gems");
-        notice.Outline = new Rgba(0f, 0f, 0f, 0.9f);
+        words.Outline = new Rgba(0f, 0f, 0f, 0.9f);
         notice.Object.AddComponent<MenuNotice>();
-        notice.Object.SetActive(false);
         w._OutOfGemText = notice.Object;
         return w;
     }
@@ -81,6 +83,13 @@ public static partial class StatusWindowBuilder
         w._NameText = Text(body, "NameText", new(40f, 22f), new(560f, 48f), 36, Rgba.White, L, bold: true);
         w._LevelText = Text(body, "LevelText", new(42f, 74f), new(220f, 30f), 24, Accent, L, bold: true);
         w._ExpText = Text(body, "ExpText", new(250f, 74f), new(300f, 30f), 22, Label, L);
+
+        // on the title screen: what the player holds of the character's gem kind, the one it buys with
+        var wallet = Panel(body, "Wallet", new(250f, 72f), new(300f, 34f), Rgba.Clear, L, active: false);
+        w._WalletRoot = wallet.Object;
+        Text(wallet.Object, "WalletLabel", Vector2.Zero, new(110f, 34f), 20, Faint, L, TextAlign.Right, text: ko ? "보유" : "You have");
+        w._WalletGemUI = GemHolder(wallet.Object, "WalletGem", new(122f, 2f), 30f, L);
+        w._WalletText = Text(wallet.Object, "WalletText", new(160f, 0f), new(140f, 34f), 26, Rgba.White, L, bold: true);
 
         string[] names = ko ? new[] { "스탯", "룬", "스킬" } : new[] { "Stats", "Runes", "Skills" };
         for (int i = 0; i < 3; i++)

@@ -94,6 +94,7 @@ public partial class UIStatusWindow
             else _NameText.Color = Rgba.White;
         }
         SetText(_DesText, entry._DetailDes);
+        if (!battle && _DataManager != null) ShowInt(_WalletText, GemBalances.Get(_DataManager, entry._GemType));
 
         if (battle)
         {

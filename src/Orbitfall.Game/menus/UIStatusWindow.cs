@@ -58,6 +58,11 @@ public partial class UIStatusWindow : Component
     public UiButton?[] _SkillButtons = new UiButton?[4];
     public List<UnitSkillDes> _UnitSkillDesList = new();
 
+    /// <summary>scene: the balance of the character's gem kind, shown on the title screen.</summary>
+    public SceneObject? _WalletRoot;
+    public UnitGemUI? _WalletGemUI;
+    public UiText? _WalletText;
+
     /// <summary>scene: shown when a purchase is refused for want of gems (fades by itself).</summary>
     public SceneObject? _OutOfGemText;
 
@@ -120,6 +125,8 @@ public partial class UIStatusWindow : Component
         Link();
         var dm = _DataManager!;
         ClearRuneSelection();
+        _WalletRoot?.SetActive(!IsInBattle);
+        _WalletGemUI?.TurnOnGemObj(GemBalances.IconIndex(Entry?._GemType ?? GemType.Null));
 
         if (!IsInBattle)
         {

@@ -76,7 +76,7 @@ public class StatusWindowTests
         Assert.True(rig.Click(rig.Window.DexGemUpObj));
         Assert.Equal((9, 1), (rig.Data._UserHeart, rig.Data._CurrCharacterInfo._DEXGem));
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal("Not enough gems", notice.GetComponent<UiText>()!.Text);
+        Assert.Equal("Not enough gems", notice.GetComponentInChildren<UiText>()!.Text);
         rig.Frames(120);   // it fades by itself
         Assert.False(notice.ActiveSelf);
         Assert.Equal((1, 9), (rig.Reloaded()._CharacterInfoList[0]._DEXGem, rig.Reloaded()._UserHeart));
