@@ -109,16 +109,19 @@ public static class RuneTexts
         _ => null,
     };
 
-    /// <summary>The set-info popup's table: every set with the name of its runes and its bonus, then every grade bonus.</summary>
-    public static string SetInfoText(bool korean)
+    /// <summary>The set-info popup's first column: every set, by the name of its runes, with its bonus.</summary>
+    public static string SetInfoSetsText(bool korean)
     {
-        var lines = new List<string> { korean ? "같은 세트의 룬 4개 장착 시" : "Four runes of one set" };
-        foreach (var set in Sets)
-            lines.Add($"  {DataManager.RuneName(set, korean)}  :  {SetEffectText(set, korean)}");
-        lines.Add("");
-        lines.Add(korean ? "같은 등급의 룬 4개 장착 시" : "Four runes of one grade");
-        foreach (var grade in Grades)
-            lines.Add($"  {GradeText(grade, korean)}  :  {GradeEffectText(grade, korean)}");
+        var lines = new List<string>();
+        foreach (var set in Sets) lines.Add($"{DataManager.RuneName(set, korean)} : {SetEffectText(set, korean)}");
+        return string.Join("\n", lines);
+    }
+
+    /// <summary>The set-info popup's second column: every grade with its bonus.</summary>
+    public static string SetInfoGradesText(bool korean)
+    {
+        var lines = new List<string>();
+        foreach (var grade in Grades) lines.Add($"{GradeText(grade, korean)} : {GradeEffectText(grade, korean)}");
         return string.Join("\n", lines);
     }
 

@@ -27,12 +27,12 @@ public static partial class StatusWindowBuilder
         b.Clicked += item.TouchedThisRuneBTN;
     });
 
-    private static void BuildRuneTab(SceneObject tab, UIStatusWindow w, bool ko)
+    private static void BuildRuneTab(SceneObject tab, UIStatusWindow w)
     {
         w._UnitRuneItemTemplate = RuneItemTemplate();
 
         // the slots, two by two
-        Text(tab, "EquippedLabel", new(40f, 0f), new(280f, 30f), 21, Faint, L, text: ko ? "장착한 룬" : "Equipped runes");
+        w.Words(Text(tab, "EquippedLabel", new(40f, 0f), new(280f, 30f), 21, Faint, L), "장착한 룬", "Equipped runes");
         SceneObject Slot(string name, float x, float y)
         {
             var p = Panel(tab, name, new(x, y), new(124f, 124f), SlotColour, L);
@@ -54,23 +54,23 @@ public static partial class StatusWindowBuilder
         var equip = Button(sel, "EquipBTN", new(16f, 214f), new(156f, 56f), "", Accent, L, w.DoEquipOrUnEquip);
         w._EquipBTNObj = equip.Object;
         w._EquipBTNText = Text(equip.Object, "EquipBTNText", Vector2.Zero, new(156f, 56f), 24, Rgba.White, L, TextAlign.Center, bold: true);
-        w._UpgradeBTNObj = Button(sel, "UpgradeBTN", new(182f, 214f), new(156f, 56f), ko ? "강화" : "Upgrade", new Rgba(1f, 0.8f, 0.3f), L,
-            w.CallUIRuneUpgrade).Object;
-        w._SellBTNObj = Button(sel, "SellBTN", new(348f, 214f), new(156f, 56f), ko ? "판매" : "Sell", new Rgba(1f, 0.5f, 0.45f), L,
-            w.CallUIRuneSell).Object;
+        w._UpgradeBTNObj = w.Words(Button(sel, "UpgradeBTN", new(182f, 214f), new(156f, 56f), "", new Rgba(1f, 0.8f, 0.3f), L,
+            w.CallUIRuneUpgrade), "강화", "Upgrade").Object;
+        w._SellBTNObj = w.Words(Button(sel, "SellBTN", new(348f, 214f), new(156f, 56f), "", new Rgba(1f, 0.5f, 0.45f), L,
+            w.CallUIRuneSell), "판매", "Sell").Object;
 
         // the bonuses of the worn runes
         var fx = Panel(tab, "RuneEffects", new(876f, 20f), new(334f, 290f), Section, L).Object;
-        Text(fx, "SetEffectLabel", new(20f, 16f), new(250f, 30f), 21, Faint, L, text: ko ? "세트 효과" : "Set bonus");
+        w.Words(Text(fx, "SetEffectLabel", new(20f, 16f), new(250f, 30f), 21, Faint, L), "세트 효과", "Set bonus");
         w._RuneSetEffectText = Text(fx, "RuneSetEffectText", new(20f, 48f), new(300f, 44f), 27, EnchantedColour, L, bold: true);
-        Text(fx, "GradeEffectLabel", new(20f, 112f), new(250f, 30f), 21, Faint, L, text: ko ? "등급 효과" : "Grade bonus");
+        w.Words(Text(fx, "GradeEffectLabel", new(20f, 112f), new(250f, 30f), 21, Faint, L), "등급 효과", "Grade bonus");
         w._RuneGradeEffectText = Text(fx, "RuneGradeEffectText", new(20f, 144f), new(300f, 44f), 27, Rgba.White, L, bold: true);
-        Text(fx, "EffectHint", new(20f, 206f), new(300f, 70f), 18, Faint, L,
-            text: ko ? "같은 세트나 등급의 룬 4개를\n장착하면 효과가 생깁니다" : "Four runes of one set or one\ngrade give a bonus");
+        w.Words(Text(fx, "EffectHint", new(20f, 206f), new(300f, 70f), 18, Faint, L),
+            "같은 세트나 등급의 룬 4개를\n장착하면 효과가 생깁니다", "Four runes of one set or one\ngrade give a bonus");
         Button(fx, "RuneSetInfoBTN", new(270f, 12f), new(48f, 48f), "?", Accent, L, w.CallUIRuneSetInfo, ImageShape.Circle);
 
         // the bag strip: eight icons in view, the arrows page through the rest
-        Text(tab, "BagLabel", new(22f, 322f), new(400f, 30f), 21, Faint, L, text: ko ? "룬 가방" : "Rune bag");
+        w.Words(Text(tab, "BagLabel", new(22f, 322f), new(400f, 30f), 21, Faint, L), "룬 가방", "Rune bag");
         w._RuneScrollLeftBTN = Button(tab, "RuneScrollLeftBTN", new(1080f, 316f), new(56f, 40f), "<", Accent, L, () => w.ScrollRuneInventory(-1));
         w._RuneScrollRightBTN = Button(tab, "RuneScrollRightBTN", new(1150f, 316f), new(56f, 40f), ">", Accent, L, () => w.ScrollRuneInventory(1));
         // the frame is as wide as the strip; the strip itself sits half an icon gap in, so the
@@ -89,48 +89,54 @@ public static partial class StatusWindowBuilder
 
     private static readonly Rgba EnchantedColour = new(1f, 0.85f, 0.35f);
 
-    private static void BuildRunePopups(SceneObject body, UIStatusWindow w, bool ko)
+    private static void BuildRunePopups(SceneObject body, UIStatusWindow w)
     {
         const int P = MenuLayers.Popup;
 
         // upgrade
         var (upRoot, up) = Popup(body, "UIRuneUpgradePopUpRoot", new(660f, 430f));
         w._UIRuneUpgradePopUpRoot = upRoot;
-        Text(up, "UpgradeTitle", new(30f, 20f), new(600f, 40f), 30, Accent, P, TextAlign.Center, bold: true, text: ko ? "룬 강화" : "Rune Upgrade");
+        w.Words(Text(up, "UpgradeTitle", new(30f, 20f), new(600f, 40f), 30, Accent, P, TextAlign.Center, bold: true), "룬 강화", "Rune Upgrade");
         w._UpgradeRuneIMG = Image(up, "UpgradeRuneIMG", new(40f, 84f), new(140f, 140f), ImageShape.Icon, Rgba.White, P, RunePictures.Blank);
         w._UpgradeRuneNameText = Text(up, "UpgradeRuneNameText", new(204f, 90f), new(420f, 44f), 30, Rgba.White, P, bold: true);
         w._UpgradeRuneDesText = Text(up, "UpgradeRuneDesText", new(204f, 140f), new(420f, 40f), 25, Label, P);
-        Text(up, "CostLabel", new(204f, 196f), new(120f, 40f), 22, Faint, P, text: ko ? "비용" : "Cost");
+        w.Words(Text(up, "CostLabel", new(204f, 196f), new(120f, 40f), 22, Faint, P), "비용", "Cost");
         var upGems = GemIcons(up, new(300f, 198f), 36f, P);
         (w._UnitGemUpgradeHeart, w._UnitGemUpgradeTear, w._UnitGemUpgradePyra, w._UnitGemUpgradeStar, w._UnitGemUpgradeDia) =
             (upGems[0], upGems[1], upGems[2], upGems[3], upGems[4]);
         w._CostForRuneUpgradeText = Text(up, "CostForRuneUpgradeText", new(344f, 194f), new(110f, 44f), 32, Rgba.White, P, bold: true);
-        Text(up, "OwnedLabel", new(466f, 196f), new(70f, 40f), 22, Faint, P, TextAlign.Right, text: ko ? "(보유" : "(owned");
+        w.Words(Text(up, "OwnedLabel", new(466f, 196f), new(70f, 40f), 22, Faint, P, TextAlign.Right), "(보유", "(owned");
         w._CurrOwnedGemCountText = Text(up, "CurrOwnedGemCountText", new(542f, 196f), new(110f, 40f), 22, Faint, P);
-        w._RuneUpgradeBTN = Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), ko ? "강화" : "Upgrade", new Rgba(1f, 0.8f, 0.3f), P,
-            w.UpgradeRune).Object;
-        Button(up, "CloseUIRuneUpgradeBTN", new(340f, 330f), new(170f, 64f), ko ? "닫기" : "Close", Faint, P, w.CloseUIRuneUpgrade);
+        w._RuneUpgradeBTN = w.Words(Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), "", new Rgba(1f, 0.8f, 0.3f), P,
+            w.UpgradeRune), "강화", "Upgrade").Object;
+        w.Words(Button(up, "CloseUIRuneUpgradeBTN", new(340f, 330f), new(170f, 64f), "", Faint, P, w.CloseUIRuneUpgrade), "닫기", "Close");
 
         // sell
         var (sellRoot, sell) = Popup(body, "UIRuneSellRoot", new(540f, 320f));
         w._UIRuneSellRoot = sellRoot;
-        Text(sell, "SellTitle", new(20f, 24f), new(500f, 40f), 30, Rgba.White, P, TextAlign.Center, bold: true,
-            text: ko ? "이 룬을 판매할까요?" : "Sell this rune?");
-        Text(sell, "SellForLabel", new(120f, 104f), new(120f, 50f), 24, Faint, P, TextAlign.Right, text: ko ? "판매가" : "You get");
+        w.Words(Text(sell, "SellTitle", new(20f, 24f), new(500f, 40f), 30, Rgba.White, P, TextAlign.Center, bold: true),
+            "이 룬을 판매할까요?", "Sell this rune?");
+        w.Words(Text(sell, "SellForLabel", new(120f, 104f), new(120f, 50f), 24, Faint, P, TextAlign.Right), "판매가", "You get");
         var sellGems = GemIcons(sell, new(256f, 108f), 42f, P);
         (w._UnitGemSellHeart, w._UnitGemSellTear, w._UnitGemSellPyra, w._UnitGemSellStar, w._UnitGemSellDia) =
             (sellGems[0], sellGems[1], sellGems[2], sellGems[3], sellGems[4]);
         w._SellGemCountText = Text(sell, "SellGemCountText", new(306f, 102f), new(140f, 54f), 38, Rgba.White, P, bold: true);
-        Button(sell, "SellCurrRuneBTN", new(90f, 220f), new(170f, 64f), ko ? "판매" : "Sell", new Rgba(1f, 0.5f, 0.45f), P, w.SellCurrRune);
-        Button(sell, "CloseUIRuneSellBTN", new(280f, 220f), new(170f, 64f), ko ? "취소" : "Cancel", Faint, P, w.CloseUIRuneSell);
+        w.Words(Button(sell, "SellCurrRuneBTN", new(90f, 220f), new(170f, 64f), "", new Rgba(1f, 0.5f, 0.45f), P, w.SellCurrRune), "판매", "Sell");
+        w.Words(Button(sell, "CloseUIRuneSellBTN", new(280f, 220f), new(170f, 64f), "", Faint, P, w.CloseUIRuneSell), "취소", "Cancel");
 
         // the table of bonuses
-        var (infoRoot, info) = Popup(body, "RuneSetInfoPopUpRoot", new(760f, 540f));
+        var (infoRoot, info) = Popup(body, "RuneSetInfoPopUpRoot", new(760f, 420f));
         w._RuneSetInfoPopUpRoot = infoRoot;
-        Text(info, "SetInfoTitle", new(30f, 20f), new(700f, 40f), 30, Accent, P, TextAlign.Center, bold: true, text: ko ? "룬 효과" : "Rune Bonuses");
-        var table = Text(info, "SetInfoText", new(50f, 76f), new(660f, 370f), 22, Rgba.White, P, text: RuneTexts.SetInfoText(ko));
-        table.WordWrap = true;
-        Button(info, "CloseUIRuneSetInfoBTN", new(295f, 456f), new(170f, 60f), ko ? "닫기" : "Close", Faint, P, w.CloseUIRuneSetInfo);
+        w.Words(Text(info, "SetInfoTitle", new(30f, 20f), new(700f, 40f), 30, Accent, P, TextAlign.Center, bold: true), "룬 효과", "Rune Bonuses");
+        w.Words(Text(info, "SetInfoSetsHeader", new(40f, 84f), new(340f, 32f), 22, Faint, P), "같은 세트의 룬 4개", "Four runes of one set");
+        var sets = w.Words(Text(info, "SetInfoSetsText", new(40f, 124f), new(340f, 200f), 21, Rgba.White, P),
+            RuneTexts.SetInfoSetsText(true), RuneTexts.SetInfoSetsText(false));
+        sets.WordWrap = true;
+        w.Words(Text(info, "SetInfoGradesHeader", new(400f, 84f), new(330f, 32f), 22, Faint, P), "같은 등급의 룬 4개", "Four runes of one grade");
+        var grades = w.Words(Text(info, "SetInfoGradesText", new(400f, 124f), new(330f, 200f), 21, Rgba.White, P),
+            RuneTexts.SetInfoGradesText(true), RuneTexts.SetInfoGradesText(false));
+        grades.WordWrap = true;
+        w.Words(Button(info, "CloseUIRuneSetInfoBTN", new(295f, 336f), new(170f, 60f), "", Faint, P, w.CloseUIRuneSetInfo), "닫기", "Close");
     }
 
     /// <summary>The five gem pictures on one spot, all hidden; the popup shows the one it needs.</summary>

@@ -11,7 +11,7 @@ namespace Orbitfall.Game;
 /// hidden, under <paramref name="canvas"/>; open it with <see cref="UIStatusWindow.CallUIStatusWindow"/>
 /// (the title screen's status button, the battle's button made by <see cref="BuildBattleButton"/>).
 /// Under a match manager's object it is the battle's window (slow motion, view only); anywhere
-/// else the title screen's. Its texts are in the language of the data manager at build time.
+/// else the title screen's. Its words are put in at each opening, in the language of that moment.
 /// </para>
 /// Layout: a dimmed backdrop over the whole screen that takes every press, the window in its
 /// middle with the character's name, level and the three tab headers along its top and a close
@@ -31,7 +31,6 @@ public static partial class StatusWindowBuilder
 
     private static UIStatusWindow BuildTree(SceneObject canvas, DataManager? dm, GameManager? gm)
     {
-        bool ko = dm?._IsKorean ?? SystemLanguage.IsKorean;
         var backdrop = Fill(canvas, "UIStatusWindow", new Rgba(0f, 0f, 0f, 0.35f), L, active: false);
         backdrop.BlocksPointer = true;
         var root = backdrop.Object;
@@ -48,20 +47,20 @@ public static partial class StatusWindowBuilder
         body.BlocksPointer = true;
         body.Layer = L;
 
-        BuildHeader(bodyObj, w, ko);
+        BuildHeader(bodyObj, w);
         w._TabBagicStatRoot = TabRoot(bodyObj, "TabBagicStatRoot");
-        BuildBasicTab(w._TabBagicStatRoot, w, ko);
+        BuildBasicTab(w._TabBagicStatRoot, w);
         w._TabRuneRoot = TabRoot(bodyObj, "TabRuneRoot");
-        BuildRuneTab(w._TabRuneRoot, w, ko);
+        BuildRuneTab(w._TabRuneRoot, w);
         w._TabSkillRoot = TabRoot(bodyObj, "TabSkillRoot");
-        BuildSkillTab(w._TabSkillRoot, w, ko);
-        BuildRunePopups(bodyObj, w, ko);
+        BuildSkillTab(w._TabSkillRoot, w);
+        BuildRunePopups(bodyObj, w);
 
         // under the popups' buttons, so it hides nothing the player is looking at
         var notice = Panel(bodyObj, "OutOfGemText", new(420f, 584f), new(400f, 64f), new Rgba(0.25f, 0.05f, 0.05f, 0.92f), MenuLayers.Notice, active: false);
         notice.CornerRadius = 20f;
-        var words = Text(notice.Object, "OutOfGemWords", Vector2.Zero, new(400f, 64f), 30, new Rgba(1f, 0.55f, 0.45f), MenuLayers.Notice,
-            TextAlign.Center, bold: true, text: ko ? "젬이 부족합니다" : "Not enough gems");
+        var words = w.Words(Text(notice.Object, "OutOfGemWords", Vector2.Zero, new(400f, 64f), 30, new Rgba(1f, 0.55f, 0.45f), MenuLayers.Notice,
+            TextAlign.Center, bold: true), "젬이 부족합니다", "Not enough gems");
         words.Outline = new Rgba(0f, 0f, 0f, 0.9f);
         notice.Object.AddComponent<MenuNotice>();
         w._OutOfGemText = notice.Object;
@@ -78,7 +77,7 @@ public static partial class StatusWindowBuilder
 
     // ---------------------------------------------------------------- header
 
-    private static void BuildHeader(SceneObject body, UIStatusWindow w, bool ko)
+    private static void BuildHeader(SceneObject body, UIStatusWindow w)
     {
         w._NameText = Text(body, "NameText", new(40f, 22f), new(560f, 48f), 36, Rgba.White, L, bold: true);
         w._LevelText = Text(body, "LevelText", new(42f, 74f), new(220f, 30f), 24, Accent, L, bold: true);
@@ -87,18 +86,19 @@ public static partial class StatusWindowBuilder
         // on the title screen: what the player holds of the character's gem kind, the one it buys with
         var wallet = Panel(body, "Wallet", new(250f, 72f), new(300f, 34f), Rgba.Clear, L, active: false);
         w._WalletRoot = wallet.Object;
-        Text(wallet.Object, "WalletLabel", Vector2.Zero, new(110f, 34f), 20, Faint, L, TextAlign.Right, text: ko ? "보유" : "You have");
+        w.Words(Text(wallet.Object, "WalletLabel", Vector2.Zero, new(110f, 34f), 20, Faint, L, TextAlign.Right), "보유", "You have");
         w._WalletGemUI = GemHolder(wallet.Object, "WalletGem", new(122f, 2f), 30f, L);
         w._WalletText = Text(wallet.Object, "WalletText", new(160f, 0f), new(140f, 34f), 26, Rgba.White, L, bold: true);
 
-        string[] names = ko ? new[] { "스탯", "룬", "스킬" } : new[] { "Stats", "Runes", "Skills" };
+        string[] korean = { "스탯", "룬", "스킬" }, english = { "Stats", "Runes", "Skills" };
         for (int i = 0; i < 3; i++)
         {
             int tab = i;
             var b = Button(body, "TabHeader" + i, new(600f + i * 180f, 30f), new(168f, 60f), "", Rgba.White.WithAlpha(0.25f), L,
                 () => w.ToggleTab(tab));
             w._TabHeaderImages[i] = Inset(b.Object, "TabHeaderImage" + i, 3f, ImageShape.RoundedRectangle, new Rgba(0.2f, 0.38f, 0.8f), L);
-            var t = Text(b.Object, "TabHeaderText" + i, Vector2.Zero, new(168f, 60f), 26, Rgba.White, L, TextAlign.Center, bold: true, text: names[i]);
+            var t = Text(b.Object, "TabHeaderText" + i, Vector2.Zero, new(168f, 60f), 26, Rgba.White, L, TextAlign.Center, bold: true, text: english[i]);
+            w.Words(t, korean[i], english[i]);
             w._TabHeaderTexts[i] = t;
         }
         var close = Button(body, "CloseBTN", new(1160f, 32f), new(56f, 56f), "X", new Rgba(1f, 0.55f, 0.5f), L, w.CloseUIStatusWindow,
@@ -109,19 +109,18 @@ public static partial class StatusWindowBuilder
 
     // ---------------------------------------------------------------- basic statistics
 
-    private static void BuildBasicTab(SceneObject tab, UIStatusWindow w, bool ko)
+    private static void BuildBasicTab(SceneObject tab, UIStatusWindow w)
     {
         // derived statistics on the left, each with what the runes add beside it
         var left = Panel(tab, "DerivedStats", new(30f, 6f), new(560f, 404f), Section, L).Object;
-        string[] labels = ko
-            ? new[] { "HP", "MP", "물리 공격력", "마법 공격력", "마법 저항", "이동 속도", "점프력" }
-            : new[] { "HP", "MP", "PHYS ATK", "MG ATK", "MG RES", "MOVE SPD", "JUMP" };
+        string[] korean = { "HP", "MP", "물리 공격력", "마법 공격력", "마법 저항", "이동 속도", "점프력" };
+        string[] english = { "HP", "MP", "PHYS ATK", "MG ATK", "MG RES", "MOVE SPD", "JUMP" };
         var values = new UiText[7];
         var adds = new UiText[7];
         for (int i = 0; i < 7; i++)
         {
             float y = 14f + i * 55f;
-            Text(left, "Label" + i, new(24f, y), new(220f, 44f), 24, Label, L, text: labels[i]);
+            w.Words(Text(left, "Label" + i, new(24f, y), new(220f, 44f), 24, Label, L), korean[i], english[i]);
             values[i] = Text(left, "Value" + i, new(210f, y), new(170f, 44f), 28, Rgba.White, L, TextAlign.Right, bold: true);
             adds[i] = Text(left, "RuneAdd" + i, new(396f, y), new(150f, 44f), 24, Bonus, L);
         }
@@ -132,8 +131,8 @@ public static partial class StatusWindowBuilder
 
         // the five stats on the right, with the points bought for gems and the next point's price
         var right = Panel(tab, "PrimaryStats", new(620f, 6f), new(590f, 404f), Section, L).Object;
-        Text(right, "BoughtHeader", new(210f, 10f), new(120f, 30f), 20, Faint, L, TextAlign.Center, text: ko ? "젬 강화" : "Bought");
-        Text(right, "PriceHeader", new(340f, 10f), new(150f, 30f), 20, Faint, L, TextAlign.Center, text: ko ? "다음 가격" : "Next price");
+        w.Words(Text(right, "BoughtHeader", new(210f, 10f), new(120f, 30f), 20, Faint, L, TextAlign.Center), "젬 강화", "Bought");
+        w.Words(Text(right, "PriceHeader", new(340f, 10f), new(150f, 30f), 20, Faint, L, TextAlign.Center), "다음 가격", "Next price");
         var gemRoot = Fill(right, "UnitGemUIRoot", Rgba.Clear, L, active: false);
         w._UnitGemUIRoot = gemRoot.Object;
 
@@ -168,7 +167,7 @@ public static partial class StatusWindowBuilder
 
     private static readonly string[] SkillIcons = { HudIcons.Sword, HudIcons.Skill2, HudIcons.Skill3, HudIcons.Shield };
 
-    private static void BuildSkillTab(SceneObject tab, UIStatusWindow w, bool ko)
+    private static void BuildSkillTab(SceneObject tab, UIStatusWindow w)
     {
         for (int i = 0; i < 4; i++)
         {
@@ -180,12 +179,12 @@ public static partial class StatusWindowBuilder
 
         var panel = Panel(tab, "SkillInfo", new(220f, 10f), new(990f, 530f), Section, L).Object;
         w._SelectedSkillNameText = Text(panel, "SelectedSkillNameText", new(30f, 20f), new(900f, 50f), 34, Rgba.White, L, bold: true);
-        string[] labels = ko ? new[] { "마나 소모", "쿨타임", "피해 계수" } : new[] { "Mana cost", "Cool time", "Damage coef." };
+        string[] korean = { "마나 소모", "쿨타임", "피해 계수" }, english = { "Mana cost", "Cool time", "Damage coef." };
         var values = new UiText[3];
         for (int i = 0; i < 3; i++)
         {
             float x = 30f + i * 320f;
-            Text(panel, "SkillLabel" + i, new(x, 86f), new(300f, 30f), 21, Faint, L, text: labels[i]);
+            w.Words(Text(panel, "SkillLabel" + i, new(x, 86f), new(300f, 30f), 21, Faint, L), korean[i], english[i]);
             values[i] = Text(panel, "SkillValue" + i, new(x, 116f), new(300f, 44f), 30, WindowParts.Accent, L, bold: true);
         }
         (w._SkillManaCostText, w._SkillCoolTimeText, w._DMGCoefText) = (values[0], values[1], values[2]);

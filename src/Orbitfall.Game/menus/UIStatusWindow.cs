@@ -124,6 +124,7 @@ public partial class UIStatusWindow : Component
         Object.SetActive(true);
         Link();
         var dm = _DataManager!;
+        ApplyWords();
         ClearRuneSelection();
         _WalletRoot?.SetActive(!IsInBattle);
         _WalletGemUI?.TurnOnGemObj(GemBalances.IconIndex(Entry?._GemType ?? GemType.Null));
@@ -265,6 +266,34 @@ public partial class UIStatusWindow : Component
         _UnitGemUIRoot.SetActive(true);
         int icon = GemBalances.IconIndex(Entry?._GemType ?? GemType.Null);
         foreach (var holder in _UnitGemUIRoot.GetComponentsInChildren<UnitGemUI>(true)) holder.TurnOnGemObj(icon);
+    }
+
+    // ---------------------------------------------------------------- the window's own words
+
+    private readonly List<(UiWidget Widget, string Korean, string English)> _words = new();
+
+    /// <summary>
+    /// Gives a label or button of the window its words in both languages. They are put in at every
+    /// opening, in the language of that moment: the title scene builds its windows before its data
+    /// manager has woken and settled the language.
+    /// </summary>
+    public T Words<T>(T widget, string korean, string english) where T : UiWidget
+    {
+        _words.Add((widget, korean, english));
+        SetWords(widget, (_DataManager?._IsKorean ?? SystemLanguage.IsKorean) ? korean : english);
+        return widget;
+    }
+
+    private void ApplyWords()
+    {
+        bool ko = Korean;
+        foreach (var (widget, korean, english) in _words) SetWords(widget, ko ? korean : english);
+    }
+
+    private static void SetWords(UiWidget w, string text)
+    {
+        if (w is UiText t) t.Text = text;
+        else if (w is UiButton b) b.Label = text;
     }
 
     // ---------------------------------------------------------------- shared

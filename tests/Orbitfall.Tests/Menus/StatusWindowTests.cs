@@ -32,6 +32,20 @@ public class StatusWindowTests
         Assert.True(File.Exists(rig.Folder.PathOf("PlayerData")));   // opening saves
     }
 
+    [Fact]
+    public void TheWindowSpeaksTheLanguageOfTheMomentItOpensNotOfItsBuilding()
+    {
+        // the title scene builds its windows before its data manager wakes and settles the language
+        using var rig = new StatusRig(korean: false);
+        rig.Data._IsKorean = true;
+        rig.Open();
+        Assert.Equal("스탯", rig.Find<UiText>("TabHeaderText0").Text);
+        Assert.Equal("Lv.1 스탯", rig.Window._LevelText!.Text);
+        Assert.Equal("다음 가격", rig.Find<UiText>("PriceHeader").Text);
+        Assert.Equal("판매", rig.Find<UiButton>("SellCurrRuneBTN").Label);
+        Assert.Equal("젬이 부족합니다", rig.Find<UiText>("OutOfGemWords").Text);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(1, 20)]
