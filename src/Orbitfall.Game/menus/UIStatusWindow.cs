@@ -157,9 +157,22 @@ public partial class UIStatusWindow : Component
         HidePopups();
         _UnitGemUIRoot?.SetActive(false);
         Object.SetActive(false);
-        if (_GameManager != null) _GameManager._IsGlobalPause = false;
-        Time.Scale = 1f;
+        // a level-up window that came up behind this one (its kill was credited in the slow
+        // motion) keeps the match held: only with no other window up does the match go on
+        if (!OtherWindowHoldsMatch())
+        {
+            if (_GameManager != null) _GameManager._IsGlobalPause = false;
+            Time.Scale = 1f;
+        }
         PlaySound(1);
+    }
+
+    private bool OtherWindowHoldsMatch()
+    {
+        var gm = _GameManager;
+        if (gm == null) return false;
+        return (gm._UILevelUpWindow != null && gm._UILevelUpWindow.Object.ActiveInHierarchy)
+            || (gm._UIGameOverWindow != null && gm._UIGameOverWindow.Object.ActiveInHierarchy);
     }
 
     /// <summary>The back key: the popup on top closes first, then the window.</summary>
@@ -173,6 +186,12 @@ public partial class UIStatusWindow : Component
 
     protected override void Update()
     {
+        // a player who falls all the same (a spell already on its way) gets the game-over window, not this one
+        if (IsInBattle && _GameManager!._MainPlayer is { _IsDeath: true })
+        {
+            CloseUIStatusWindow();
+            return;
+        }
         if (Runtime.Input.WasPressed(BackAction))
         {
             _backFrame = Time.FrameCount;

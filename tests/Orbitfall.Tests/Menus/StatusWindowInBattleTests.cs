@@ -114,6 +114,29 @@ public class StatusWindowInBattleTests
     }
 
     [Fact]
+    public void ALevelUpWindowThatCameUpBehindKeepsTheMatchHeldWhenTheWindowCloses()
+    {
+        using var rig = new StatusRig(battle: true);
+        var gm = rig.Battle!.Gm;
+        gm._UILevelUpWindow = rig.Rt.CreateObject("UILevelUpWindow", active: false).AddComponent<UILevelUpWindow>();
+        rig.Open();
+        gm._UILevelUpWindow.Object.SetActive(true);    // a kill credited during the slow motion
+        Assert.True(rig.Click("CloseUIStatusWindowBTN"));
+        Assert.Equal((true, 0.2f), (gm._IsGlobalPause, rig.Rt.Time.Scale));
+    }
+
+    [Fact]
+    public void AFallenPlayersWindowClosesForTheGameOver()
+    {
+        using var rig = new StatusRig(battle: true);
+        rig.Open();
+        rig.Unit!._IsDeath = true;
+        rig.Frames();
+        Assert.False(rig.Window.IsOpen);
+        Assert.Equal((false, 1f), (rig.Battle!.Gm._IsGlobalPause, rig.Rt.Time.Scale));
+    }
+
+    [Fact]
     public void TheBackKeyThatClosesTheWindowDoesNotAlsoOpenTheOptions()
     {
         using var rig = new StatusRig(battle: true);
