@@ -145,6 +145,7 @@ public partial class UIStatusWindow : Component
 
         // in battle this first copies the unit's progress into the roster
         dm.SaveAt(IsInBattle ? SaveMoment.StatusWindowOpenedInBattle : SaveMoment.StatusWindowOpened);
+        _RuneInventoryScroll = 0f;
         DrawRuneInventory();
         DrawRuneEquiped();
         DrawSelectionState();
