@@ -169,27 +169,31 @@ public static partial class StatusWindowBuilder
 
     private static void BuildSkillTab(SceneObject tab, UIStatusWindow w)
     {
+        // one row per skill, its icon and name, the whole row a button
         for (int i = 0; i < 4; i++)
         {
             int n = i + 1;
-            var b = Button(tab, "SkillBTN" + n, new(60f, 20f + i * 130f), new(110f, 110f), n.ToString(), WindowParts.Accent, L,
-                () => w.SetSkillInfoBTN(n), ImageShape.Circle, SkillIcons[i]);
+            var b = Button(tab, "SkillBTN" + n, new(30f, 14f + i * 134f), new(360f, 118f), "", WindowParts.Accent.WithAlpha(0.8f), L,
+                () => w.SetSkillInfoBTN(n));
+            Image(b.Object, "SkillIcon" + n, new(16f, 19f), new(80f, 80f), ImageShape.Icon, WindowParts.Accent, L, SkillIcons[i]);
+            Text(b.Object, "SkillNumber" + n, new(14f, 6f), new(30f, 26f), 18, Faint, L, text: n.ToString());
+            w._SkillRowNameTexts[i] = Text(b.Object, "SkillRowName" + n, new(110f, 0f), new(240f, 118f), 24, Rgba.White, L, bold: true);
             w._SkillButtons[i] = b;
         }
 
-        var panel = Panel(tab, "SkillInfo", new(220f, 10f), new(990f, 530f), Section, L).Object;
-        w._SelectedSkillNameText = Text(panel, "SelectedSkillNameText", new(30f, 20f), new(900f, 50f), 34, Rgba.White, L, bold: true);
+        var panel = Panel(tab, "SkillInfo", new(410f, 10f), new(800f, 530f), Section, L).Object;
+        w._SelectedSkillNameText = Text(panel, "SelectedSkillNameText", new(30f, 20f), new(740f, 50f), 34, Rgba.White, L, bold: true);
         string[] korean = { "마나 소모", "쿨타임", "피해 계수" }, english = { "Mana cost", "Cool time", "Damage coef." };
         var values = new UiText[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = 30f + i * 320f;
-            w.Words(Text(panel, "SkillLabel" + i, new(x, 86f), new(300f, 30f), 21, Faint, L), korean[i], english[i]);
-            values[i] = Text(panel, "SkillValue" + i, new(x, 116f), new(300f, 44f), 30, WindowParts.Accent, L, bold: true);
+            float x = 30f + i * 250f;
+            w.Words(Text(panel, "SkillLabel" + i, new(x, 86f), new(240f, 30f), 21, Faint, L), korean[i], english[i]);
+            values[i] = Text(panel, "SkillValue" + i, new(x, 116f), new(240f, 44f), 30, WindowParts.Accent, L, bold: true);
         }
         (w._SkillManaCostText, w._SkillCoolTimeText, w._DMGCoefText) = (values[0], values[1], values[2]);
-        Panel(panel, "SkillRule", new(30f, 176f), new(930f, 2f), WindowParts.Accent.WithAlpha(0.3f), L);
-        var des = Text(panel, "SelectedSkillDesText", new(30f, 196f), new(930f, 300f), 25, Label, L);
+        Panel(panel, "SkillRule", new(30f, 176f), new(740f, 2f), WindowParts.Accent.WithAlpha(0.3f), L);
+        var des = Text(panel, "SelectedSkillDesText", new(30f, 196f), new(740f, 300f), 25, Label, L);
         des.WordWrap = true;
         w._SelectedSkillDesText = des;
     }

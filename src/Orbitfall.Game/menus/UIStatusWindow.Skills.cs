@@ -21,6 +21,9 @@ public partial class UIStatusWindow
         SetText(_SkillCoolTimeText, des._SkillCoolTimeText);
         SetText(_DMGCoefText, des._DMGCoefText);
         for (int i = 0; i < _SkillButtons.Length; i++)
+        {
             if (_SkillButtons[i] is { } b) b.Opacity = i == skillNum - 1 ? 1f : 0.45f;
+            if (_SkillRowNameTexts[i] is { } name) SetText(name, DataManager.FindUnitSkillDes(_UnitSkillDesList, type, i + 1)._SelectedSkillNameText);
+        }
     }
 }

@@ -56,6 +56,8 @@ public partial class UIStatusWindow : Component
     public UiText? _SelectedSkillNameText, _SelectedSkillDesText, _SkillManaCostText, _SkillCoolTimeText, _DMGCoefText;
     /// <summary>scene: the four skill buttons, for showing which one is picked.</summary>
     public UiButton?[] _SkillButtons = new UiButton?[4];
+    /// <summary>scene: the names on the four skill buttons.</summary>
+    public UiText?[] _SkillRowNameTexts = new UiText?[4];
     public List<UnitSkillDes> _UnitSkillDesList = new();
 
     /// <summary>scene: the balance of the character's gem kind, shown on the title screen.</summary>
