@@ -152,6 +152,8 @@ public partial class UIStatusWindow : Component
         DrawRuneEquiped();
         DrawSelectionState();
         ToggleTab(TabBasic);
+        // the window's handlers start with the next frame; its first picture must not be blank
+        RefreshTexts();
     }
 
     public void CloseUIStatusWindow()
