@@ -211,7 +211,7 @@ public static partial class StatusWindowBuilder
         var o = hudRoot.Runtime.CreateObject("StatusBTN", hudRoot);
         var b = o.AddComponent<UiButton>();
         b.Anchor = Anchor.TopRight;
-        b.Offset = new Vector2(-260f, 44f);
+        b.Offset = new Vector2(-332f, 44f);
         b.Size = new Vector2(60f, 60f);
         b.Shape = ImageShape.Circle;
         b.Icon = StatusIcon;
