@@ -16,7 +16,7 @@ namespace Orbitfall.Desktop.Audio;
 /// headset is unplugged. A silent stream that always plays tells whether the device still takes
 /// sound. When it stops taking it, the game plays on silently: the looping voices keep their place
 /// as if heard, the device is let go of on a thread of its own, and a new one is opened when the
-/// sound server answers again; the music then comes back where it would have been. Closing at the
+/// sound server answers again; the music then comes back about where it would have been. Closing at the
 /// end never waits more than a couple of seconds, whatever state the device is in.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -133,9 +133,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     /// <summary>True when no device could be opened at the start and everything plays into silence.</summary>
     public bool IsSilent => _silent != null;
-
-    /// <summary>True while a device that was playing has gone away and the game plays on unheard.</summary>
-    public bool IsLost => _state == State.Lost;
 
     /// <summary>Opens the default output device, or a silent stand-in when there is none.</summary>
     public static RaylibAudioDevice Open()
@@ -334,6 +331,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             + "the game plays on silently and listens for it to come back.");
         _state = State.Lost;
         _lettingGo = LetGo(TakeEverything(), LetGoSeconds);
+        // the music went unheard from the device's last sign of life, not from now
+        double unheard = Seconds(now - _lastSound);
+        foreach (var v in _voices.Values) MoveOnUnheard(v, unheard);
         _quickLosses = _backSince != 0 && Seconds(now - _backSince) < QuickLossSeconds ? _quickLosses + 1 : 0;
         _retryWait = Math.Min(LongestRetrySeconds, FirstRetrySeconds * (1 << Math.Min(_quickLosses, 4)));
         _nextTry = now + Ticks(_server != null && _quickLosses == 0 ? KnockSeconds : _retryWait);
