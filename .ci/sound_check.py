@@ -4,9 +4,8 @@
   sound_check.py level RECORDING.raw CUE.wav VOLUME
       The recording (raw 16-bit stereo at 44.1 kHz, the sink's monitor) must not be silent, and
       the match's start cue, the first thing the game plays, must come out at the volume the
-      game sets it to: its energy, from its first loud sample for the cue's length, against the
-      exported clip's times VOLUME squared, within 2 dB. (The music fades in under the cue from
-      nothing and adds a few hundredths of a dB at most.)
+      game sets it to: the recording, aligned with the exported clip to the sample a tenth of a
+      second at a time, against the clip times VOLUME, within 1 dB.
 
   sound_check.py exit LOG EXIT_EPOCH MAX_SECONDS
       The game must have ended on its own within MAX_SECONDS of its last frame: LOG's line
@@ -20,6 +19,8 @@ import sys
 import wave
 
 RATE = 44100
+SEARCH = 32  # samples either side of where a tenth of the cue is looked for
+PIECE = RATE // 10
 
 
 def left_channel_raw(path):
@@ -65,15 +66,29 @@ def level(recording, cue_path, volume):
         raise SystemExit("sound_check: the recording is silent: the game's sound never reached the server")
 
     cue = clip(cue_path)
-    c0 = onset(cue, 0.01 * 32768)
     r0 = onset(rec, 0.01 * 32768 * volume)
-    n = len(cue) - c0
-    if r0 is None or r0 + n > len(rec):
+    c0 = onset(cue, 0.01 * 32768)
+    if r0 is None or r0 - c0 - 4 * SEARCH < 0 or r0 - c0 + 4 * SEARCH + len(cue) > len(rec):
         raise SystemExit("sound_check: the start cue is not in the recording")
-    heard = math.sqrt(energy(rec, r0, n) / energy(cue, c0, n))
-    db = 20 * math.log10(heard / volume)
-    print(f"sound_check: start cue at {r0 / RATE:.2f} s, heard at {heard:.3f} where the game sets {volume} ({db:+.2f} dB)")
-    if abs(db) > 2.0:
+    # the cue's level by least squares against the clip, a tenth of a second at a time, each tenth
+    # aligned to the sample on its own: the sink and its monitor let a few samples slip now and
+    # then, and what else plays (the music coming in) is not the cue and leaves the answer alone.
+    # The median over the tenths passes over the odd one a slip or a loud hit fell in.
+    shift = r0 - c0
+    gains = []
+    for s0 in range(0, len(cue) - PIECE + 1, PIECE):
+        piece = range(s0, s0 + PIECE)
+        shift = max(range(shift - SEARCH, shift + SEARCH + 1),
+                    key=lambda at: sum(rec[at + i] * cue[i] for i in range(s0, s0 + PIECE, 4)))
+        power = sum(cue[i] * cue[i] for i in piece)
+        if power > 0:
+            gains.append(sum(rec[shift + i] * cue[i] for i in piece) / power)
+    gains.sort()
+    heard = gains[len(gains) // 2]
+    start = r0
+    db = 20 * math.log10(max(heard, 1e-9) / volume)
+    print(f"sound_check: start cue at {start / RATE:.2f} s, heard at {heard:.3f} where the game sets {volume} ({db:+.2f} dB)")
+    if abs(db) > 1.0:
         raise SystemExit(f"sound_check: the start cue is {db:+.2f} dB off the volume the game sets")
 
 
