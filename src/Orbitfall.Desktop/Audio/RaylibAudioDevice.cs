@@ -388,13 +388,21 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         return Task.Run(() =>
         {
             var clock = Stopwatch.StartNew();
-            // a healthy device closes at once; one whose server went away needs its worker woken
-            while (!closing.Wait(TimeSpan.FromMilliseconds(100)))
+            try
             {
-                if (clock.Elapsed.TotalSeconds > seconds) return false;
-                AudioWorkerThreads.Nudge(workers);
+                // a healthy device closes at once; one whose server went away needs its worker woken
+                while (!closing.Wait(TimeSpan.FromMilliseconds(100)))
+                {
+                    if (clock.Elapsed.TotalSeconds > seconds) return false;
+                    AudioWorkerThreads.Nudge(workers);
+                }
+                return closing.Result;
             }
-            return closing.Result;
+            catch (AggregateException e)
+            {
+                Log.Warn($"Closing the audio device failed ({e.InnerException?.Message}).");
+                return false;
+            }
         });
     }
 
