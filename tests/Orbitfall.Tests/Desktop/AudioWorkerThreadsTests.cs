@@ -11,7 +11,7 @@ public class AudioWorkerThreadsTests
     // what the audio library's worker does once its sound server is gone: wait in a poll with
     // nothing to wake it. A device can only be closed once that wait is broken.
     [Fact]
-    public void AThreadOfTheOpenersNameIsFoundAndWokenFromAnEndlessPoll()
+    public async Task AThreadOfTheOpenersNameIsFoundAndWokenFromAnEndlessPoll()
     {
         if (!OperatingSystem.IsLinux()) return;
         var waiting = AudioWorkerThreads.RunNamed(AudioWorkerThreads.OpenerName, () =>
@@ -26,13 +26,14 @@ public class AudioWorkerThreadsTests
         {
             found = AudioWorkerThreads.Find();
             AudioWorkerThreads.Nudge(found);
-            waiting.Wait(50);
+            await Task.WhenAny(waiting, Task.Delay(50));
         }
 
         Assert.True(waiting.IsCompleted, "the poll was never woken");
         Assert.Single(found);
-        Assert.Equal(-1, waiting.Result.Result);
-        Assert.Equal(4, waiting.Result.Error); // EINTR: woken by the signal, not run out
+        var (result, error) = await waiting;
+        Assert.Equal(-1, result);
+        Assert.Equal(4, error); // EINTR: woken by the signal, not run out
         Assert.True(clock.Elapsed.TotalSeconds < 10);
     }
 }
