@@ -19,7 +19,7 @@ import sys
 import wave
 
 RATE = 44100
-SEARCH = 32  # samples either side of where a tenth of the cue is looked for
+SEARCH = 256  # samples either side of where a tenth of the cue is looked for (a gap in the output moves it)
 PIECE = RATE // 10
 
 
@@ -68,7 +68,7 @@ def level(recording, cue_path, volume):
     cue = clip(cue_path)
     r0 = onset(rec, 0.01 * 32768 * volume)
     c0 = onset(cue, 0.01 * 32768)
-    if r0 is None or r0 - c0 - 4 * SEARCH < 0 or r0 - c0 + 4 * SEARCH + len(cue) > len(rec):
+    if r0 is None or r0 - c0 + len(cue) > len(rec):
         raise SystemExit("sound_check: the start cue is not in the recording")
     # the cue's level by least squares against the clip, a tenth of a second at a time, each tenth
     # aligned to the sample on its own: the sink and its monitor let a few samples slip now and
@@ -78,7 +78,7 @@ def level(recording, cue_path, volume):
     gains = []
     for s0 in range(0, len(cue) - PIECE + 1, PIECE):
         piece = range(s0, s0 + PIECE)
-        shift = max(range(shift - SEARCH, shift + SEARCH + 1),
+        shift = max(range(max(0, shift - SEARCH), min(len(rec) - len(cue), shift + SEARCH) + 1),
                     key=lambda at: sum(rec[at + i] * cue[i] for i in range(s0, s0 + PIECE, 4)))
         power = sum(cue[i] * cue[i] for i in piece)
         if power > 0:
