@@ -29,6 +29,8 @@ public partial class UnitPlayer
     public float tempBetweenAngle;
     public List<SceneObject> _ToLostObjectList = new();
     public Sequence? SetIAmFriendlyAttackerRef;
+    /// <summary>The unit whose blow made this one turn on it (a unit struck by a friend answers it, whatever the mode).</summary>
+    public UnitPlayer? _LastStruckBy;
 
     private static readonly WaitSeconds Wait10Mark = new(10f);
     private ReusableSequence? _rebind;

@@ -217,6 +217,7 @@ public partial class UnitPlayer
         }
 
         // 23. and 24.
+        if (System.Environment.GetEnvironmentVariable("OF_DIAG") != null && (_IsPlayer || A._IsPlayer)) System.Console.Error.WriteLine($"[{Time.Now:0.0}] {A.Object.Name} L{A._CurrLevel} -> {Object.Name} L{_CurrLevel} D={D} magic={magic} back={backAttack} jump={jumpAttack} crit={critical} guard={guarded} ev={evaded} hp={_CurrHP}/{_MaxHP} cool={_CurrCoolTime} stun={_IsDropStunned} astun={A._ATKStunCount} amult={A._DealMeleeMultiple} aphys={A._BasicPhysicalDMG}");
         int before = _CurrHP;
         if (_CurrHP - D >= 1)
         {
@@ -339,6 +340,7 @@ public partial class UnitPlayer
         if (_TargetEnemyPlayer == null || (_TargetEnemyPlayer != A && Random.Range(0, 100) <= 34))
         {
             _TargetEnemyPlayer = A;
+            _LastStruckBy = A;
             _CurrActionState = ActionState.CHASING_ENEMY;
         }
     }
@@ -382,6 +384,7 @@ public partial class UnitPlayer
         // a dead unit lets go of its target: parked in the reserve it would otherwise come back
         // for its next life still chasing a unit that may have changed sides since
         _TargetEnemyPlayer = null;
+        _LastStruckBy = null;
         A._TargetEnemyPlayer = null;
         A._CurrActionState = ActionState.ROAMING_TO_FIND_ENEMY;
         // 6.

@@ -39,6 +39,7 @@ public sealed class MatchSession : IDisposable
     private static readonly SemaphoreSlim Turn = new(1, 1);
 
     private readonly string? _language;
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
     private readonly int _sceneNum;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
@@ -53,6 +54,8 @@ public sealed class MatchSession : IDisposable
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
+    /// <summary>Where this match's saving moments write (removed with the session).</summary>
+    public string SaveFolder => _scratch;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
 
@@ -101,6 +104,9 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
+        // This match was not loaded from the player's record, so its saving moments (a death, a
+        // level gained) must not write over that record: they write into a folder of the match's own.
+        dm.Folder = new DataFolder(_scratch);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
@@ -312,6 +318,8 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
+            try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;

@@ -268,6 +268,8 @@ public sealed class MatchStats : Component
 
     private bool BreaksRule(UnitPlayer u, UnitPlayer t)
     {
+        // a unit struck by a friend's stray blow turns on it in every mode: that is no search gone wrong
+        if (ReferenceEquals(u._LastStruckBy, t)) return false;
         if (u._CurrTeamType == TeamType.Zombie && t._CurrTeamType == TeamType.Zombie) return true;
         var mode = DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
         if (mode == GameMode.TeamDeathMatch && u._IsEnemyTeam == t._IsEnemyTeam) return true;

@@ -96,7 +96,7 @@ public sealed record MatchSummary
     public int Landings { get; init; }
     /// <summary>Times a unit took a target.</summary>
     public int TargetsFound { get; init; }
-    /// <summary>Targets taken against the mode's rules (zombie on zombie, own side in TeamDeathMatch, human on human in Zero).</summary>
+    /// <summary>Targets taken against the mode's rules (zombie on zombie, own side in TeamDeathMatch, human on human in Zero), answers to a friend's stray blow aside.</summary>
     public int RuleBreaks { get; init; }
     public StateSteps States { get; init; } = new();
     public int MaxOnPlayerPlanet { get; init; }
