@@ -31,6 +31,9 @@ public partial class UnitPlayer
     public Sequence? SetIAmFriendlyAttackerRef;
     /// <summary>The unit whose blow made this one turn on it (a unit struck by a friend answers it, whatever the mode).</summary>
     public UnitPlayer? _LastStruckBy;
+    /// <summary>Game time of the last blow that reached this unit (−1 before any), and what it was: the window flashes the victim.</summary>
+    public double _LastBlowAt = -1;
+    public HitKind _LastBlowKind;
 
     private static readonly WaitSeconds Wait10Mark = new(10f);
     private ReusableSequence? _rebind;

@@ -454,6 +454,8 @@ public partial class UnitPlayer
     // Where the blow struck, for the window: on the victim's chest, on the side it came from.
     private void MarkHit(HitKind kind, UnitPlayer? A, float scale)
     {
+        _LastBlowAt = Time.Now;
+        _LastBlowKind = kind;
         var gm = _GameManager;
         if (gm == null) return;
         var up = Object.Up;

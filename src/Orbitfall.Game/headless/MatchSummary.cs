@@ -119,11 +119,18 @@ public sealed record MatchSummary
     [JsonIgnore] public int Colliders { get; init; }
     [JsonIgnore] public int TouchingPairs { get; init; }
 
-    private static readonly JsonSerializerOptions Json = new()
+    public string ToJson() => JsonSerializer.Serialize(this, MatchSummaryJson.Writer.MatchSummary);
+}
+
+// The summary's writer is made at build time: printing it needs no reflection and little compiling.
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(MatchSummary))]
+internal sealed partial class MatchSummaryJson : JsonSerializerContext
+{
+    // names of players and planets are written as they are, Hangul included
+    public static readonly MatchSummaryJson Writer = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    });
 }
