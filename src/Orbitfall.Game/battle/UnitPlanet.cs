@@ -160,7 +160,9 @@ public partial class UnitPlanet : Component
         var d = MathEx.NormalizeSafe(u.Position - Object.Position, up);
         var current = u.Rotation;
         var target = Quaternion.Concatenate(current, MathEx.FromToRotation(up, d));
-        u.Rotation = Quaternion.Slerp(current, target, MathEx.Clamp01(GameTime.FixedStep * 50f));
+        // at 50 steps a second the turn is taken whole: no need to interpolate towards it
+        float t = MathEx.Clamp01(GameTime.FixedStep * 50f);
+        u.Rotation = t >= 1f ? target : Quaternion.Slerp(current, target, t);
     }
 
     private void WalkLiving(List<UnitPlayer> into, TeamType team)
