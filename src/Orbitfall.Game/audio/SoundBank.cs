@@ -7,7 +7,7 @@ namespace Orbitfall.Game;
 /// Every clip of the game, synthesised once at start-up: the music tracks by number, the shared
 /// interface effects by number and the unit effects by number (null where no number is used).
 /// Clips are built in parallel and are the same on every start. The music, most of the work, is
-/// made the first time it is asked for: a match without a sound device never asks.
+/// made the first time it is asked for: a headless match never asks.
 /// </summary>
 public sealed class SoundBank
 {
@@ -39,8 +39,9 @@ public sealed class SoundBank
     private static readonly Lazy<SoundBank> UnheardCached = new(BuildUnheard, LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>
-    /// A bank with every clip by its name and number but no sound in it, for a run no one can hear
-    /// (a headless match, a machine without a sound device): nothing is synthesised for it.
+    /// A bank with every clip by its name and number but no sound in it, for a runtime with no
+    /// sound device at all (a headless match, a test): nothing is synthesised for it. A window
+    /// always has its device, which may come and go, and gets the real clips.
     /// </summary>
     public static SoundBank Unheard => UnheardCached.Value;
 
