@@ -8,6 +8,9 @@ public partial class UnitPlayer
     /// <summary>Null until the unit's first set-up.</summary>
     public List<UnitPassive>? _CurrPassiveList;
 
+    /// <summary>The passives switched on since the set-up, in the order they came (the list itself keeps the catalog's order).</summary>
+    public readonly List<TypeLvUpComponent> _PassivesTaken = new();
+
     public void InitPassiveList()
     {
         var list = new List<UnitPassive>();
@@ -16,13 +19,19 @@ public partial class UnitPlayer
             foreach (var c in catalog)
                 list.Add(new UnitPassive(list.Count, c._TypeLvUpComponent, c._Name, "", false));
         _CurrPassiveList = list;
+        _PassivesTaken.Clear();
     }
 
     public void TurnOnThePassive(TypeLvUpComponent type)
     {
         if (_CurrPassiveList == null) return;
         foreach (var p in _CurrPassiveList)
-            if (p._TypeLvUpComponent == type) { p._IsOn = true; return; }
+            if (p._TypeLvUpComponent == type)
+            {
+                if (!p._IsOn) _PassivesTaken.Add(type);
+                p._IsOn = true;
+                return;
+            }
     }
 
     /// <summary>Whether the unit has the passive; some passives show their name over the unit each time they answer yes.</summary>

@@ -120,7 +120,8 @@ public sealed class HeadlessMatchTests
     [Fact]
     public void A_unit_on_a_planet_without_the_player_is_left_alone()
     {
-        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 8, Seconds = 1 });
+        // the player stays where it landed: in auto mode it could wander through the open gate as well
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Seed = 8, Seconds = 1 });
         s.RunSeconds(1);
         var pluto = s.Game._MainPlayer!._MotherPlanet!;
         UnitPlayer? ai = null;
