@@ -33,6 +33,8 @@ public sealed class MatchStats : Component
     // does not ask the radius table once per unit
     private UnitPlanet?[] _groundOf = System.Array.Empty<UnitPlanet?>();
     private float[] _groundRadius = System.Array.Empty<float>();
+    // each unit's level as last seen in play (0 while out of play)
+    private int[] _lastLevel = System.Array.Empty<int>();
 
     private readonly List<UnitPlanet> _planets = new();
     private readonly Dictionary<UnitPlanet, float> _radius = new();
@@ -47,6 +49,10 @@ public sealed class MatchStats : Component
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
+    public int LevelUps;
+    /// <summary>Physics steps the player's unit was alive.</summary>
+    public long PlayerAliveSteps;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
@@ -88,6 +94,7 @@ public sealed class MatchStats : Component
             Array.Resize(ref _lastPlanet, size);
             Array.Resize(ref _groundOf, size);
             Array.Resize(ref _groundRadius, size);
+            Array.Resize(ref _lastLevel, size);
         }
         // what stands in the scene when watching begins was placed, not summoned
         _wasActive[n - 1] = u.Object.ActiveInHierarchy;
@@ -113,6 +120,7 @@ public sealed class MatchStats : Component
         if (gm == null) return;
         Observed++;
         var main = gm._MainPlayer;
+        if (main != null && !main._IsDeath && main.Object.ActiveInHierarchy) PlayerAliveSteps++;
         var playerPlanet = main?._MotherPlanet;
         if (playerPlanet != _playerPlanet && playerPlanet != null)
         {
@@ -154,6 +162,15 @@ public sealed class MatchStats : Component
                 if (u == _playerTarget && !u._IsPlayer) PlayerKills++;
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
             }
+
+            // a unit is set up at its planet's level while it drops; only what it gains afterwards is a level-up
+            int level = u._CurrLevel;
+            if (active && _wasActive[i] && !u._IsFirstLanding && _lastLevel[i] > 0 && level > _lastLevel[i])
+            {
+                LevelUps += level - _lastLevel[i];
+                if (Trace != null) Note($"{u.Object.Name} reached level {level}");
+            }
+            _lastLevel[i] = active ? level : 0;
 
             bool dropping = active && u._IsFirstLanding;
             if (_wasDropping[i] && active && !u._IsFirstLanding)

@@ -17,6 +17,10 @@ public sealed record PlayerSummary
     /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
     public int Kills { get; init; }
     public bool Landed { get; init; }
+    /// <summary>The passives the unit took, by their member names, in the order it took them.</summary>
+    public IReadOnlyList<string> Passives { get; init; } = System.Array.Empty<string>();
+    /// <summary>Game seconds the unit was alive.</summary>
+    public double SecondsAlive { get; init; }
 }
 
 /// <summary>Steps AI units spent in each behaviour state (summed over units).</summary>
@@ -64,6 +68,8 @@ public sealed record MatchSummary
     public int GemsPicked { get; init; }
     public int RunesPicked { get; init; }
     public int SpellsCast { get; init; }
+    /// <summary>Levels gained in play, by every unit.</summary>
+    public int LevelUps { get; init; }
     /// <summary>First landings: dropped units that touched their ground.</summary>
     public int Landings { get; init; }
     /// <summary>Times a unit took a target.</summary>
