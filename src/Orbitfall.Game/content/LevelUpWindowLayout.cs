@@ -12,10 +12,10 @@ namespace Orbitfall.Game;
 internal static class LevelUpWindowLayout
 {
     public static readonly Vector2 WindowSize = new(1000, 460);
-    public static readonly Vector2 CardSize = new(300, 290);
+    public static readonly Vector2 CardSize = new(300, 270);
     public const float CardSpacing = 320f;
 
-    private static readonly Rgba WindowColor = new(0.02f, 0.03f, 0.08f, 0.86f);
+    private static readonly Rgba WindowColor = new(0.02f, 0.03f, 0.08f, 0.92f);
     private static readonly Rgba KindColor = new(0.62f, 0.8f, 1f);
     private static readonly Rgba TextColor = new(0.9f, 0.93f, 1f);
     private static readonly Rgba HintColor = new(0.7f, 0.76f, 0.9f);
@@ -33,7 +33,7 @@ internal static class LevelUpWindowLayout
         w._TitleText = Text(windowObj, "Title", Anchor.Top, new(0, 16), new(900, 50), 40, UILevelUpWindow.FocusColor);
         w._TitleText.Pivot = new(0.5f, 0f);
         w._TitleText.Bold = true;
-        w._ProgressText = Text(windowObj, "Progress", Anchor.Top, new(0, 66), new(900, 28), 22, TextColor);
+        w._ProgressText = Text(windowObj, "Progress", Anchor.Top, new(0, 64), new(900, 28), 21, TextColor);
         w._ProgressText.Pivot = new(0.5f, 0f);
         w._HintText = Text(windowObj, "Hint", Anchor.Bottom, new(0, -14), new(940, 26), 19, HintColor);
         w._HintText.Pivot = new(0.5f, 1f);
@@ -56,7 +56,7 @@ internal static class LevelUpWindowLayout
             names[i].Pivot = new(0.5f, 0f);
             names[i].Bold = true;
             names[i].Wrap = true;
-            descriptions[i] = Text(card.Object, "Des", Anchor.Top, new(0, 130), new(272, 146), 20, TextColor);
+            descriptions[i] = Text(card.Object, "Des", Anchor.Top, new(0, 126), new(272, 132), 20, TextColor);
             descriptions[i].Pivot = new(0.5f, 0f);
             descriptions[i].Wrap = true;
         }
@@ -69,7 +69,7 @@ internal static class LevelUpWindowLayout
         var o = parent.Runtime.CreateObject("LvComp" + (i + 1), parent);
         var b = o.AddComponent<UiButton>();
         b.Anchor = Anchor.Center;
-        b.Offset = new Vector2((i - 1) * CardSpacing, 12f);
+        b.Offset = new Vector2((i - 1) * CardSpacing, 28f);
         b.Size = CardSize;
         b.Shape = ImageShape.RoundedRectangle;
         b.Color = UILevelUpWindow.CardColor;

@@ -36,6 +36,8 @@ public sealed record MatchOptions
     /// the player's.
     /// </summary>
     public string? DataDir { get; init; }
+    /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
+    public int LevelsAfterLanding { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =

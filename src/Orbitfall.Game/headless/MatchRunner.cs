@@ -133,6 +133,8 @@ public sealed class MatchSession : IDisposable
         });
         Stats = stats;
         stats.Begin(Game);
+        if (o.LevelsAfterLanding > 0)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = o.LevelsAfterLanding);
         _crowdDone = o.Crowd == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }

@@ -244,7 +244,7 @@ public class LevelUpFlowTests
         rig.CreditUpTo(2);
         Assert.Equal(1, writes);
         var record = SaveRecordJson.Read(rig.Session.Data.SaveFiles.LoadJsonFile(SaveFileStore.PlayerDataFileName)).Data!;
-        var ken = record._CharacterInfoList.Single(c => c._CharacterType == CharacterType.Ken);
+        var ken = record._CharacterInfoList!.Single(c => c._CharacterType == CharacterType.Ken);
         Assert.Equal(2, ken._CurrLevel);
         Assert.Equal(rig.Exp[1], ken._CurrEXP);
 
