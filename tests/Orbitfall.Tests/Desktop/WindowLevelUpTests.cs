@@ -29,6 +29,19 @@ public sealed class WindowLevelUpTests : IDisposable
     private static GameRun Launch(string line) => GameSetup.Create(LaunchCommand.Parse(line.Split(' ')).Options!, 5);
 
     [Theory]
+    [InlineData("--show-level-up", 1, null)]
+    [InlineData("--show-level-up 3 --headless --seconds 5", 3, null)]
+    [InlineData("--show-level-up 0", null, "from 1 to 20")]
+    [InlineData("--show-level-up many", null, "not a number of levels")]
+    [InlineData("--show-level-up --demo", null, "cannot be combined")]
+    public void Show_level_up_takes_a_number_of_levels(string line, int? levels, string? error)
+    {
+        var parse = LaunchCommand.Parse(line.Split(' '));
+        if (error == null) Assert.Equal(levels, parse.Options!.ShowLevelUp);
+        else Assert.Contains(parse.Errors, e => e.Contains(error));
+    }
+
+    [Theory]
     [InlineData(1f / 60f)]
     [InlineData(0.4f)]   // a first frame slowed by loading carries the clock past the start-up in one go
     public void Auto_mode_is_on_after_the_start_up_however_long_the_first_frames_take(float firstFrames)
