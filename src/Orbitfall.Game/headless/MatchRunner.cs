@@ -54,6 +54,8 @@ public sealed class MatchSession : IDisposable
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
+    /// <summary>Where this match's saving moments write: the options' folder, or one of its own removed with the session.</summary>
+    public string SaveFolder => Options.DataDir ?? _scratch!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
 
@@ -102,7 +104,9 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
-        dm.Folder = new DataFolder(o.DataDir ?? _scratch!);
+        // This match was not loaded from the player's record, so its saving moments (a death, a
+        // level gained) must not write over that record: they write into a folder of the match's own.
+        dm.Folder = new DataFolder(SaveFolder);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
@@ -268,6 +272,10 @@ public sealed class MatchSession : IDisposable
                 Landed = stats.PlayerLanded,
                 Passives = main?._PassivesTaken.Select(p => p.ToString()).ToArray() ?? System.Array.Empty<string>(),
                 SecondsAlive = Math.Round(stats.PlayerAliveSteps * (double)GameTime.FixedStep, 2),
+                DamageDealt = gm._CombatTally.PlayerDamageDealt,
+                DamageTaken = gm._CombatTally.PlayerDamageTaken,
+                Deaths = stats.PlayerDeaths,
+                Distance = Math.Round(stats.PlayerDistance, 2),
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -282,6 +290,16 @@ public sealed class MatchSession : IDisposable
             RunesPicked = dm._RuneInInventoryList.Count,
             SpellsCast = stats.SpellsCast,
             LevelUps = stats.LevelUps,
+            Hits = gm._CombatTally.Hits,
+            DamageDealt = gm._CombatTally.DamageDealt,
+            Criticals = gm._CombatTally.Criticals,
+            BackAttacks = gm._CombatTally.BackAttacks,
+            JumpAttacks = gm._CombatTally.JumpAttacks,
+            Guards = gm._CombatTally.Guards,
+            Evasions = gm._CombatTally.Evasions,
+            Stuns = gm._CombatTally.Stuns,
+            ZombiesRisen = stats.Risen,
+            KillsByTeam = new TeamKills { Human = gm._CombatTally.HumansKilled, Zombie = gm._CombatTally.ZombiesKilled },
             Landings = stats.Landings,
             TargetsFound = stats.TargetsFound,
             RuleBreaks = stats.RuleBreaks,

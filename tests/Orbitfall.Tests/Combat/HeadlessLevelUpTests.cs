@@ -35,7 +35,9 @@ public class HeadlessLevelUpTests
         Assert.True(m.LevelUps >= 3, $"{m.LevelUps} level-ups");
         Assert.All(m.Player.Passives, p => Assert.StartsWith("PASS", p));
         Assert.InRange(m.Player.Passives.Count, 0, 3);
-        Assert.InRange(m.Player.SecondsAlive, 19, 20.01);
+        // the fight may end the player's life before the end
+        Assert.InRange(m.Player.SecondsAlive, 1, 20.01);
+        if (m.Player.Deaths == 0) Assert.InRange(m.Player.SecondsAlive, 19, 20.01);
     }
 
     [Fact]
