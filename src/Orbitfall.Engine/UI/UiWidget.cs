@@ -109,11 +109,11 @@ public sealed class UiText : UiWidget
     /// <summary>An outline drawn behind the glyphs (alpha 0: none).</summary>
     public Rgba Outline { get; set; } = new(0, 0, 0, 0.6f);
 
-    /// <summary>
-    /// Breaks the text into lines at spaces to fit the box's width and lays them out from the top
-    /// (paragraphs of a window); otherwise the text stays on its own lines, centred vertically.
-    /// </summary>
-    public bool WordWrap { get; set; }
+    /// <summary>Long lines break at spaces to fit the width, and the size shrinks until the lines fit the height.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Wrapped lines start at the top of the box (a paragraph of a window) rather than being centred in it.</summary>
+    public bool TopAligned { get; set; }
 }
 
 public enum ImageShape { Rectangle, RoundedRectangle, Circle, Ring, Icon }

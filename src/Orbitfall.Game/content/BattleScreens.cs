@@ -16,7 +16,9 @@ internal static class BattleScreens
         gm._UIStatusWindow = StatusWindowBuilder.Build(canvas, DataManager.Instance, gm);
         StatusWindowBuilder.BuildBattleButton(hud.Root, gm._UIStatusWindow);
 
-        gm._UILevelUpWindow = Window(rt, canvas, "UILevelUpWindow").AddComponent<UILevelUpWindow>();
+        var levelUp = Window(rt, canvas, "UILevelUpWindow");
+        gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
+        LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
         gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
         gm._UIOptionWindow = Window(rt, canvas, "UIOptionWindow").AddComponent<UIOptionWindow>();
     }

@@ -131,11 +131,13 @@ public static partial class StatusWindowBuilder
         w.Words(Text(info, "SetInfoSetsHeader", new(40f, 84f), new(340f, 32f), 22, Faint, P), "같은 세트의 룬 4개", "Four runes of one set");
         var sets = w.Words(Text(info, "SetInfoSetsText", new(40f, 124f), new(340f, 200f), 21, Rgba.White, P),
             RuneTexts.SetInfoSetsText(true), RuneTexts.SetInfoSetsText(false));
-        sets.WordWrap = true;
+        sets.Wrap = true;
+        sets.TopAligned = true;
         w.Words(Text(info, "SetInfoGradesHeader", new(400f, 84f), new(330f, 32f), 22, Faint, P), "같은 등급의 룬 4개", "Four runes of one grade");
         var grades = w.Words(Text(info, "SetInfoGradesText", new(400f, 124f), new(330f, 200f), 21, Rgba.White, P),
             RuneTexts.SetInfoGradesText(true), RuneTexts.SetInfoGradesText(false));
-        grades.WordWrap = true;
+        grades.Wrap = true;
+        grades.TopAligned = true;
         w.Words(Button(info, "CloseUIRuneSetInfoBTN", new(295f, 336f), new(170f, 60f), "", Faint, P, w.CloseUIRuneSetInfo), "닫기", "Close");
     }
 

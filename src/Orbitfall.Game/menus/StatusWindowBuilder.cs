@@ -159,7 +159,8 @@ public static partial class StatusWindowBuilder
         (w.STRGemUpObj, w.CONGemUpObj, w.DexGemUpObj, w.INTGemUpObj, w.WISGemUpObj) = (buy[0], buy[1], buy[2], buy[3], buy[4]);
 
         var des = Text(tab, "DesText", new(40f, 428f), new(1160f, 120f), 21, Label, L);
-        des.WordWrap = true;
+        des.Wrap = true;
+        des.TopAligned = true;
         w._DesText = des;
     }
 
@@ -194,7 +195,8 @@ public static partial class StatusWindowBuilder
         (w._SkillManaCostText, w._SkillCoolTimeText, w._DMGCoefText) = (values[0], values[1], values[2]);
         Panel(panel, "SkillRule", new(30f, 176f), new(740f, 2f), WindowParts.Accent.WithAlpha(0.3f), L);
         var des = Text(panel, "SelectedSkillDesText", new(30f, 196f), new(740f, 300f), 25, Label, L);
-        des.WordWrap = true;
+        des.Wrap = true;
+        des.TopAligned = true;
         w._SelectedSkillDesText = des;
     }
 

@@ -197,6 +197,13 @@ public partial class UIStatusWindow : Component
             CloseUIStatusWindow();
             return;
         }
+        if (IsInBattle)
+        {
+            // a level-up window that came up over this one lets the match go when its choice is
+            // made; while this window is still up the match stays held
+            _GameManager!._IsGlobalPause = true;
+            Time.Scale = BattleTimeScale;
+        }
         if (Runtime.Input.WasPressed(BackAction))
         {
             _backFrame = Time.FrameCount;

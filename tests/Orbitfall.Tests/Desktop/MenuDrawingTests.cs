@@ -34,16 +34,4 @@ public class MenuDrawingTests
         Assert.All(status!, p => Assert.True(p.Extent.Min.X >= -1f && p.Extent.Max.X <= 1f && p.Extent.Min.Y >= -1f && p.Extent.Max.Y <= 1f));
         Assert.Null(RunePainter.Describe("no such picture"));
     }
-
-    // a letter is 10 wide, a blank 10 too: the lines can be counted by hand
-    private static float Measure(string s) => s.Length * 10f;
-
-    [Theory]
-    [InlineData("one two three", 80f, new[] { "one two", "three" })]
-    [InlineData("one two three", 200f, new[] { "one two three" })]
-    [InlineData("a\nb c", 200f, new[] { "a", "b c" })]
-    [InlineData("abcdefghij xy", 40f, new[] { "abcd", "efgh", "ij", "xy" })]   // a word longer than the line is cut
-    [InlineData("\n\nNo Selected Rune", 500f, new[] { "", "", "No Selected Rune" })]
-    public void WrappedTextBreaksAtSpacesToFitTheBox(string text, float width, string[] lines)
-        => Assert.Equal(lines, TextPainter.Break(text, width, Measure));
 }

@@ -126,6 +126,18 @@ public class StatusWindowInBattleTests
     }
 
     [Fact]
+    public void AWindowThatClosesOverItDoesNotLetTheMatchGoWhileTheStatusWindowIsUp()
+    {
+        using var rig = new StatusRig(battle: true);
+        var gm = rig.Battle!.Gm;
+        rig.Open();
+        gm._IsGlobalPause = false;     // a level-up choice made over the window
+        rig.Rt.Time.Scale = 1f;
+        rig.Frames();
+        Assert.Equal((true, 0.2f), (gm._IsGlobalPause, rig.Rt.Time.Scale));
+    }
+
+    [Fact]
     public void AFallenPlayersWindowClosesForTheGameOver()
     {
         using var rig = new StatusRig(battle: true);

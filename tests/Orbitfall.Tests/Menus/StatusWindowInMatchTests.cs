@@ -27,7 +27,7 @@ public class StatusWindowInMatchTests
         Assert.Equal("Lv. " + s.Game._MainPlayer!._CurrLevel, window._LevelText!.Text);
 
         long steps = rt.Time.PhysicsSteps;
-        s.RunSeconds(1);
+        s.RunFrames(60);    // one second of real time
         Assert.InRange(rt.Time.PhysicsSteps - steps, 9, 11);   // a fifth of the usual 50
 
         input.Press(StatusWindowHotkey.StatusAction);
@@ -37,7 +37,7 @@ public class StatusWindowInMatchTests
         Assert.False(window.IsOpen);
         Assert.Equal((false, 1f), (s.Game._IsGlobalPause, rt.Time.Scale));
         steps = rt.Time.PhysicsSteps;
-        s.RunSeconds(1);
+        s.RunFrames(60);
         Assert.InRange(rt.Time.PhysicsSteps - steps, 49, 51);
     }
 }
