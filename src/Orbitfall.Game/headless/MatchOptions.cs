@@ -11,12 +11,13 @@ public sealed class MatchOptionsException : ArgumentException
 /// <summary>What a headless match plays: mode, character, auto mode, simulated time, seed and language.</summary>
 public sealed record MatchOptions
 {
+    /// <summary>The longest run, in game seconds (one simulated day): the one limit every way of starting a match keeps.</summary>
     public const double MaxSeconds = 86400;
     public const int MaxCrowd = 1000;
 
     public GameMode Mode { get; init; } = GameMode.Stage;
-    /// <summary>A playable character, or <see cref="CharacterType.Random"/> for one drawn from the seed.</summary>
-    public CharacterType Character { get; init; } = CharacterType.Ken;
+    /// <summary>A playable character, <see cref="CharacterType.Random"/> for the title's random pick drawn from the seed, or null for the one played last (Ken on a fresh state).</summary>
+    public CharacterType? Character { get; init; }
     public bool Auto { get; init; }
     /// <summary>Simulated seconds.</summary>
     public double Seconds { get; init; } = 60;
@@ -29,6 +30,12 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>
+    /// The data folder whose save record the match plays, as the window would: loaded at the start,
+    /// written at the game's saving moments and when the run ends. Null plays from a fresh state in
+    /// a throw-away folder, so a benchmark or a balance run never touches a player's save.
+    /// </summary>
+    public DataFolder? Record { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =
@@ -45,7 +52,7 @@ public sealed record MatchOptions
     {
         if (Array.IndexOf(Modes, Mode) < 0)
             throw new MatchOptionsException($"Mode {Mode} cannot be played: use {string.Join(", ", Modes)}.");
-        if (Character != CharacterType.Random && Array.IndexOf(Playable, Character) < 0)
+        if (Character is CharacterType c && c != CharacterType.Random && Array.IndexOf(Playable, c) < 0)
             throw new MatchOptionsException($"{Character} has no unit of its own to play: use {string.Join(", ", Playable)} or Random.");
         if (!double.IsFinite(Seconds) || Seconds <= 0 || Seconds > MaxSeconds)
             throw new MatchOptionsException($"Seconds must be more than 0 and at most {MaxSeconds:0} (one simulated day); got {Seconds.ToString(CultureInfo.InvariantCulture)}.");

@@ -16,7 +16,9 @@ public static class MatchRunner
     {
         using var session = MatchSession.Start(options);
         session.RunFrames(session.FramesFor(options.Seconds));
-        return session.Summary();
+        var summary = session.Summary();
+        session.Quit();
+        return summary;
     }
 
     /// <summary>Point <paramref name="i"/> of <paramref name="n"/> spread over a sphere by the golden angle.</summary>
@@ -40,6 +42,8 @@ public sealed class MatchSession : IDisposable
 
     private readonly string? _language;
     private readonly int _sceneNum;
+    // the folder of a match played from a fresh state: made by the first write, gone with the session
+    private readonly string? _scratch;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
     private bool _crowdDone;
@@ -55,6 +59,8 @@ public sealed class MatchSession : IDisposable
     public MatchStats Stats { get; private set; } = null!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
+    /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
+    public SaveLoadResult RecordAtStart { get; private set; } = SaveLoadResult.None;
 
     private MatchSession(MatchOptions options)
     {
@@ -63,6 +69,7 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
+        if (options.Record == null) _scratch = Path.Combine(Path.GetTempPath(), $"orbitfall-match-{Guid.NewGuid():N}");
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -104,19 +111,14 @@ public sealed class MatchSession : IDisposable
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
+        dm.Folder = o.Record ?? new DataFolder(_scratch!);
+
+        // what the title screen does when it comes up, and what its launch does
+        RecordAtStart = MatchLaunch.StartUp(dm);
         dm._CurrGameMode = o.Mode;
-        var character = o.Character;
-        if (character == CharacterType.Random)
-        {
-            // the title's random entry: one of the characters this roster offers, drawn from the seed
-            var offered = MatchOptions.Playable.Where(c => dm._CharacterInfoList.Any(i => i._CharacterType == c)).ToArray();
-            character = offered[rt.Random.Range(0, offered.Length)];
-        }
-        Character = character;
-        var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
-            ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
-        dm._CurrCharacterInfo = info;
+        Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
         dm._IsAuto = o.Auto;
+        DataManager._SceneNum = BattleScene.Number;
 
         rt.Scenes.LoadNow(BattleScene.Number);
         Game = rt.FindComponent<GameManager>() ?? throw new InvalidOperationException("The battle scene has no match manager.");
@@ -291,6 +293,16 @@ public sealed class MatchSession : IDisposable
         };
     }
 
+    /// <summary>
+    /// The end of the run, as closing the window ends one: in battle the match's progress is taken
+    /// out of the roster and the record written.
+    /// </summary>
+    public void Quit()
+    {
+        if (Runtime.Scenes.Current != BattleScene.Number) return;
+        Runtime.FindComponent<TheController>()?.OnApplicationQuit();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -298,6 +310,11 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
+            if (_scratch != null)
+            {
+                try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;

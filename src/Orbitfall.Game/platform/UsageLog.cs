@@ -8,7 +8,7 @@ namespace Orbitfall.Game;
 /// Usage events appended to <c>usage.log</c> in the data folder, one JSON object per line:
 /// <c>{"time":"…Z","event":NAME,"payload":{…}}</c> with the payload keys in the order given and
 /// enumerations by member name. A line is written whole in one append, so a crash loses at most
-/// the line being written.
+/// the line being written. Past a couple of megabytes the file is rotated (usage.log.1, .2).
 /// </summary>
 public sealed class UsageLog : IUsageEvents
 {
@@ -31,6 +31,7 @@ public sealed class UsageLog : IUsageEvents
         try
         {
             _folder.Ensure();
+            LogRotation.RotateIfLarge(FilePath);
             using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             fs.Write(line);
             fs.Flush(flushToDisk: false);
