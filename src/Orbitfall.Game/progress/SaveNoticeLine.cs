@@ -1,0 +1,129 @@
+using System.Collections;
+using System.Numerics;
+using System.Text;
+using Orbitfall.Engine;
+
+namespace Orbitfall.Game;
+
+/// <summary>
+/// A notice about the save record shown over the battle for a while: a few wrapped lines in the
+/// upper middle of the screen, under the mission text, faded in and out, then gone. It lives on
+/// the battle scene, so a reload takes it away with the rest.
+/// </summary>
+public sealed class SaveNoticeLine : Component
+{
+    public const float FontSize = 19f;
+    public const float Width = 1080f;
+    /// <summary>Seconds of real time the notice stays in full before it fades.</summary>
+    public const float HoldSeconds = 12f;
+
+    private static readonly WaitRealSeconds FirstBeat = new(1.5f);
+    private static readonly WaitRealSeconds Hold = new(HoldSeconds);
+
+    public UiText? Text { get; private set; }
+
+    /// <summary>Puts a notice on the screen of the battle whose match manager is <paramref name="host"/>.</summary>
+    public static SaveNoticeLine Show(SceneObject host, string notice)
+    {
+        var rt = host.Runtime;
+        SaveNoticeLine line = null!;
+        rt.Build(() =>
+        {
+            var o = rt.CreateObject("SaveNotice", host);
+            var text = o.AddComponent<UiText>();
+            var lines = Wrap(notice, (int)(Width / (FontSize * 0.55f)));
+            text.Text = string.Join("\n", lines);
+            text.FontSize = FontSize;
+            text.Anchor = Anchor.Top;
+            text.Pivot = new Vector2(0.5f, 0f);
+            text.Offset = new Vector2(0, 152);
+            text.Size = new Vector2(Width, lines.Count * FontSize * 1.35f + 8);
+            text.Color = new Rgba(1f, 0.9f, 0.55f, 1f);
+            text.Outline = new Rgba(0f, 0f, 0f, 0.9f);
+            text.Layer = 12;
+            text.Opacity = 0f;
+            line = o.AddComponent<SaveNoticeLine>();
+            line.Text = text;
+        });
+        return line;
+    }
+
+    protected override void Start() => StartSequence(Showing());
+
+    private IEnumerator Showing()
+    {
+        // after the drop's first moment, so it is not lost among the start-up texts
+        yield return FirstBeat;
+        for (int i = 1; i <= 30; i++)
+        {
+            if (Text != null) Text.Opacity = i / 30f;
+            yield return null;
+        }
+        yield return Hold;
+        for (int i = 29; i >= 0; i--)
+        {
+            if (Text != null) Text.Opacity = i / 30f;
+            yield return null;
+        }
+        Object.Destroy();
+    }
+
+    /// <summary>
+    /// Word-wraps a text to lines of about <paramref name="columns"/> narrow letters (a Hangul
+    /// letter counts as two); a word longer than a line, a path say, is cut.
+    /// </summary>
+    internal static List<string> Wrap(string text, int columns)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            var line = new StringBuilder();
+            int width = 0;
+            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                int w = Columns(word);
+                if (width > 0 && width + 1 + w > columns)
+                {
+                    lines.Add(line.ToString());
+                    line.Clear();
+                    width = 0;
+                }
+                var rest = word;
+                while (Columns(rest) > columns)
+                {
+                    int cut = CutAt(rest, columns - width);
+                    if (cut == 0 && width > 0) { lines.Add(line.ToString()); line.Clear(); width = 0; continue; }
+                    cut = Math.Max(cut, 1);
+                    line.Append(rest, 0, cut);
+                    lines.Add(line.ToString());
+                    line.Clear();
+                    width = 0;
+                    rest = rest[cut..];
+                }
+                if (width > 0) { line.Append(' '); width++; }
+                line.Append(rest);
+                width += Columns(rest);
+            }
+            lines.Add(line.ToString());
+        }
+        return lines;
+    }
+
+    private static int Columns(string s)
+    {
+        int w = 0;
+        foreach (var ch in s) w += ch >= 0x1100 ? 2 : 1;
+        return w;
+    }
+
+    private static int CutAt(string s, int columns)
+    {
+        int w = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            w += s[i] >= 0x1100 ? 2 : 1;
+            if (w > columns) return i;
+        }
+        return s.Length;
+    }
+}
