@@ -41,6 +41,14 @@ public static class BoundedFile
             var info = new FileInfo(path);
             if (!info.Exists)
                 return Directory.Exists(path) ? BoundedRead.Refused("it is a folder, not a file") : BoundedRead.Missing;
+            // a link is judged by what it leads to: its own size says nothing of a pipe or a device
+            if (info.LinkTarget != null)
+            {
+                var target = info.ResolveLinkTarget(returnFinalTarget: true);
+                if (target is DirectoryInfo) return BoundedRead.Refused("it leads to a folder, not a file");
+                if (target is not FileInfo { Exists: true } file) return BoundedRead.Refused("it is a link that leads nowhere");
+                info = file;
+            }
             length = info.Length;
         }
         catch (Exception e) when (IsFileError(e))
@@ -67,17 +75,20 @@ public static class BoundedFile
             try
             {
                 if (!fs.CanSeek) return BoundedRead.Refused("it is a pipe or a device, not a file");
+                length = fs.Length;
+                if (length > maxBytes)
+                    return new BoundedRead(BoundedReadStatus.TooLarge, Array.Empty<byte>(), $"it is {length} bytes long, far more than the game ever writes there");
                 using var ms = new MemoryStream(length > 0 ? (int)length : 0);
                 var buffer = new byte[Chunk];
                 int n;
                 while ((n = fs.Read(buffer, 0, buffer.Length)) > 0)
                 {
+                    // an empty file that still gives bytes is a device such as /dev/zero
+                    if (length == 0) return BoundedRead.Refused("it is a device, not a file");
                     if (ms.Length + n > maxBytes)
                         return new BoundedRead(BoundedReadStatus.TooLarge, Array.Empty<byte>(), $"it holds more than {maxBytes} bytes, far more than the game ever writes there");
                     ms.Write(buffer, 0, n);
                 }
-                // an empty file that still gives bytes is a device such as /dev/zero
-                if (length == 0 && ms.Length > 0) return BoundedRead.Refused("it is a device, not a file");
                 return new BoundedRead(BoundedReadStatus.Read, ms.ToArray(), null);
             }
             catch (Exception e) when (IsFileError(e))

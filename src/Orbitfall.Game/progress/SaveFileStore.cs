@@ -22,6 +22,9 @@ public sealed class SaveFileStore
     /// <summary>Runs after the new bytes are on the disk and before they replace the old file (failure injection in tests).</summary>
     internal Action? BeforeReplace { get; set; }
 
+    /// <summary>Reads a file of the store with a cap on its size (tests put failures of the disk here).</summary>
+    internal Func<string, long, BoundedRead> ReadFile { get; set; } = BoundedFile.Read;
+
     /// <summary>Full path of a file of the store.</summary>
     public string pathForDocumentsFile(string name) => Folder.PathOf(name);
 
@@ -65,7 +68,7 @@ public sealed class SaveFileStore
     {
         var path = pathForDocumentsFile(name);
         AtomicFile.RemoveStaleTemps(path);
-        var read = BoundedFile.Read(path, MaxFileBytes);
+        var read = ReadFile(path, MaxFileBytes);
         switch (read.Status)
         {
             case BoundedReadStatus.Missing: return new SaveFileRead(SaveFileReadKind.Missing, read.Bytes, null, null, Array.Empty<string>());

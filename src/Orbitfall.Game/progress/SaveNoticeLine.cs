@@ -6,20 +6,22 @@ using Orbitfall.Engine;
 namespace Orbitfall.Game;
 
 /// <summary>
-/// A notice about the save record shown over the battle for a while: a few wrapped lines in the
-/// upper middle of the screen, under the mission text, faded in and out, then gone. It lives on
-/// the battle scene, so a reload takes it away with the rest.
+/// A notice about the save record shown over the battle for a while: a few wrapped lines on a
+/// dark plate at the left, under the lives, where the battle's own texts never go; faded in and
+/// out, then gone. It lives on the battle scene, so a reload takes it away with the rest.
 /// </summary>
 public sealed class SaveNoticeLine : Component
 {
-    public const float FontSize = 19f;
-    public const float Width = 1080f;
+    public const float FontSize = 18f;
+    public const float Width = 540f;
+    private const float Padding = 10f;
     /// <summary>Seconds of real time the notice stays in full before it fades.</summary>
     public const float HoldSeconds = 12f;
 
     private static readonly WaitRealSeconds FirstBeat = new(1.5f);
     private static readonly WaitRealSeconds Hold = new(HoldSeconds);
 
+    public UiImage? Plate { get; private set; }
     public UiText? Text { get; private set; }
 
     /// <summary>Puts a notice on the screen of the battle whose match manager is <paramref name="host"/>.</summary>
@@ -29,20 +31,33 @@ public sealed class SaveNoticeLine : Component
         SaveNoticeLine line = null!;
         rt.Build(() =>
         {
+            var lines = Wrap(notice, (int)((Width - 2 * Padding) / (FontSize * 0.52f)));
+            float height = lines.Count * FontSize * 1.3f + 2 * Padding;
             var o = rt.CreateObject("SaveNotice", host);
-            var text = o.AddComponent<UiText>();
-            var lines = Wrap(notice, (int)(Width / (FontSize * 0.55f)));
+            var plate = o.AddComponent<UiImage>();
+            plate.Shape = ImageShape.RoundedRectangle;
+            plate.Color = new Rgba(0.05f, 0.04f, 0.08f, 0.7f);
+            plate.Anchor = Anchor.TopLeft;
+            plate.Pivot = Vector2.Zero;
+            plate.Offset = new Vector2(24, 132);
+            plate.Size = new Vector2(Width, height);
+            plate.Layer = 12;
+            plate.Opacity = 0f;
+
+            var t = rt.CreateObject("SaveNoticeText", o);
+            var text = t.AddComponent<UiText>();
             text.Text = string.Join("\n", lines);
             text.FontSize = FontSize;
-            text.Anchor = Anchor.Top;
-            text.Pivot = new Vector2(0.5f, 0f);
-            text.Offset = new Vector2(0, 152);
-            text.Size = new Vector2(Width, lines.Count * FontSize * 1.35f + 8);
+            text.Align = TextAlign.Left;
+            text.Anchor = Anchor.Stretch;
+            text.Offset = new Vector2(Padding, Padding);
+            text.Size = new Vector2(-2 * Padding, -2 * Padding);
             text.Color = new Rgba(1f, 0.9f, 0.55f, 1f);
-            text.Outline = new Rgba(0f, 0f, 0f, 0.9f);
+            text.Outline = new Rgba(0f, 0f, 0f, 0.8f);
             text.Layer = 12;
-            text.Opacity = 0f;
+
             line = o.AddComponent<SaveNoticeLine>();
+            line.Plate = plate;
             line.Text = text;
         });
         return line;
@@ -56,13 +71,13 @@ public sealed class SaveNoticeLine : Component
         yield return FirstBeat;
         for (int i = 1; i <= 30; i++)
         {
-            if (Text != null) Text.Opacity = i / 30f;
+            if (Plate != null) Plate.Opacity = i / 30f;
             yield return null;
         }
         yield return Hold;
         for (int i = 29; i >= 0; i--)
         {
-            if (Text != null) Text.Opacity = i / 30f;
+            if (Plate != null) Plate.Opacity = i / 30f;
             yield return null;
         }
         Object.Destroy();
