@@ -31,12 +31,12 @@ internal static partial class DisplayCheck
         return $"there is no display to open a window on (DISPLAY is not set). Run it under xvfb-run, {WithoutWindow}.";
     }
 
-    /// <summary>Opens and closes a connection to the X display named by DISPLAY; null when that worked.</summary>
+    /// <summary>Opens and closes a connection to the X display <paramref name="display"/> (the value of DISPLAY); null when that worked.</summary>
     internal static string? TryX(string display)
     {
         var open = Task.Run(() =>
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = XOpenDisplay(display);
             if (d == IntPtr.Zero) return false;
             XCloseDisplay(d);
             return true;
@@ -57,8 +57,8 @@ internal static partial class DisplayCheck
 
     private static string Shown(string s) => s.Length <= 80 ? s : s[..80] + "…";
 
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);

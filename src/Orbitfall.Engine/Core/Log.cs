@@ -8,6 +8,9 @@ public static class Log
     private static FileStream? _stream;
     private static string? _path;
 
+    /// <summary>Size past which the log file is rotated (tests make it small).</summary>
+    internal static long RotateAtBytes { get; set; } = LogRotation.MaxBytes;
+
     /// <summary>Lowest level written; tests raise it to keep their output quiet.</summary>
     public static LogLevel Level { get; set; } = LogLevel.Info;
 
@@ -18,7 +21,7 @@ public static class Log
         {
             Close();
             if (path == null) return;
-            LogRotation.RotateIfLarge(path);
+            LogRotation.RotateIfLarge(path, RotateAtBytes);
             Open(path);
         }
     }
@@ -48,7 +51,7 @@ public static class Log
     // a long run's log begins a new file once it has grown past the limit
     private static void RotateWhileWriting()
     {
-        if (_stream == null || _path == null || _stream.Position <= LogRotation.MaxBytes) return;
+        if (_stream == null || _path == null || _stream.Position <= RotateAtBytes) return;
         var path = _path;
         Close();
         try { LogRotation.Rotate(path); }

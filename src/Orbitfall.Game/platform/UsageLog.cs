@@ -25,13 +25,16 @@ public sealed class UsageLog : IUsageEvents
 
     public string FilePath => _folder.PathOf(FileName);
 
+    /// <summary>Size past which the file is rotated (tests make it small).</summary>
+    internal long RotateAtBytes { get; set; } = LogRotation.MaxBytes;
+
     public void CustomEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> payload)
     {
         var line = Format(name, payload, _utcClock());
         try
         {
             _folder.Ensure();
-            LogRotation.RotateIfLarge(FilePath);
+            LogRotation.RotateIfLarge(FilePath, RotateAtBytes);
             using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             fs.Write(line);
             fs.Flush(flushToDisk: false);
