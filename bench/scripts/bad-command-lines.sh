@@ -115,8 +115,11 @@ p 2 --headless --seconds 1 --data-dir /proc/orbitfall
 p 2 --headless --seconds 1 --data-dir /dev/null/orbitfall
 p 2 --export-audio /dev/null/wav
 p 2 --export-audio /proc/orbitfall-wav
-as_nobody 2 --headless --seconds 1 --data-dir /root/orbitfall-nobody
-as_nobody 2 --export-audio /root/orbitfall-wav
+if [ "$(id -u)" -eq 0 ]; then
+    # folders an ordinary account may not write
+    as_nobody 2 --headless --seconds 1 --data-dir /root/orbitfall-nobody
+    as_nobody 2 --export-audio /root/orbitfall-wav
+fi
 d 2 "$bin" --seconds 1 --data-dir "$work/w1"
 d 2 WAYLAND_DISPLAY=wayland-0 "$bin" --seconds 1 --data-dir "$work/w2"
 d 2 DISPLAY=:1987 "$bin" --seconds 1 --data-dir "$work/w3"
