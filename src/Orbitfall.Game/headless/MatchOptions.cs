@@ -98,7 +98,7 @@ public sealed record MatchOptions
 
     /// <summary>
     /// Reads "--mode M --character C --auto --seconds S --seed N --lang L" (plus "--crowd K",
-    /// "--trace", "--no-checks"); anything else is refused with a message.
+    /// "--trace", "--no-checks", "--data-dir DIR"); anything else is refused with a message.
     /// </summary>
     public static MatchOptions FromArgs(IReadOnlyList<string> args)
     {
@@ -128,6 +128,7 @@ public sealed record MatchOptions
                     o = o with { Crowd = n };
                     break;
                 case "--trace": o = o with { Trace = true }; break;
+                case "--data-dir": o = o with { Record = new DataFolder(Value()) }; break;
                 case "--no-checks": o = o with { CheckInvariants = false }; break;
                 default: throw new MatchOptionsException($"Unknown option '{a}'.");
             }

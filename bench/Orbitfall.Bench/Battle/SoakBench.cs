@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Orbitfall.Engine;
+using Orbitfall.Game;
+
+namespace Orbitfall.Bench;
+
+public static partial class BenchRegistry
+{
+    static void RegisterSoak()
+    {
+        Program.Register("soak", "one long headless auto match, memory sampled every game minute (--mode --seconds --seed --data-dir ...)", SoakBench.Run);
+    }
+}
+
+/// <summary>
+/// A long match, as a player who leaves the game running would have it: every minute of game
+/// time the managed heap (after a full collection) and the working set are taken, and the log's
+/// warnings and errors counted. The goal is no exception, no error, and memory at the end within
+/// 10 % of what it was after the first minute.
+/// Usage: soak --mode M --seconds S --seed N [--character C] [--data-dir DIR]
+/// </summary>
+internal static class SoakBench
+{
+    public static int Run(string[] args)
+    {
+        MatchOptions o;
+        try { o = MatchOptions.FromArgs(args.Append("--auto").ToArray()); }
+        catch (MatchOptionsException e) { Console.Error.WriteLine(e.Message); return 2; }
+
+        var logPath = Path.Combine(Path.GetTempPath(), $"orbitfall-soak-{Guid.NewGuid():N}.log");
+        Log.SetFile(logPath);
+        var wall = Stopwatch.StartNew();
+        var heap = new List<long>();
+        var rss = new List<long>();
+        int minutes = (int)Math.Ceiling(o.Seconds / 60.0);
+        string? failure = null;
+        try
+        {
+            using var session = MatchSession.Start(o);
+            for (int m = 1; m <= minutes; m++)
+            {
+                session.RunSeconds(Math.Min(60, o.Seconds - (m - 1) * 60.0));
+                heap.Add(GC.GetTotalMemory(forceFullCollection: true));
+                rss.Add(Environment.WorkingSet);
+                if (m == 1 || m % 10 == 0 || m == minutes)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{o.Mode} minute {m,4}: heap {heap[^1] / 1048576.0,7:0.0} MB, working set {rss[^1] / 1048576.0,7:0.0} MB, units {session.Game._CurrPlayerList.Count}, deaths {session.Stats.Deaths}, {wall.Elapsed.TotalSeconds:0} s"));
+            }
+            session.Quit();
+        }
+        catch (Exception e)
+        {
+            failure = e.ToString();
+        }
+        finally
+        {
+            Log.SetFile(null);
+        }
+        var lines = File.Exists(logPath) ? File.ReadAllLines(logPath) : Array.Empty<string>();
+        File.Delete(logPath);
+        int errors = lines.Count(l => l.Contains(" error: ", StringComparison.Ordinal));
+        int warnings = lines.Count(l => l.Contains(" warn: ", StringComparison.Ordinal));
+        if (failure != null)
+        {
+            Console.WriteLine($"{o.Mode}: the match stopped on an exception after {heap.Count} minute(s):\n{failure}");
+            return 1;
+        }
+        double heapGrowth = heap[^1] / (double)heap[0] - 1;
+        double heapMax = heap.Max() / (double)heap[0] - 1;
+        double rssGrowth = rss[^1] / (double)rss[0] - 1;
+        bool ok = errors == 0 && heapGrowth <= 0.10 && rssGrowth <= 0.10;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{o.Mode}: {o.Seconds:0} s of game time in {wall.Elapsed.TotalSeconds:0} s; 0 exceptions, {errors} errors and {warnings} warnings in the log; "
+            + $"heap {heap[0] / 1048576.0:0.0} → {heap[^1] / 1048576.0:0.0} MB ({heapGrowth:+0.0%;-0.0%}, at most {heapMax:+0.0%;-0.0%}), "
+            + $"working set {rss[0] / 1048576.0:0.0} → {rss[^1] / 1048576.0:0.0} MB ({rssGrowth:+0.0%;-0.0%}) {(ok ? "met" : "MISSED")}"));
+        return ok ? 0 : 1;
+    }
+}
