@@ -30,7 +30,12 @@ public static class Log
     {
         try
         {
-            _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            _stream = LogRotation.OpenAppend(path);
+            if (_stream == null)
+            {
+                Console.Error.WriteLine($"warn: the log file {path} is a pipe nobody reads; the log goes to standard error only");
+                return;
+            }
             _file = new StreamWriter(_stream) { AutoFlush = true };
             _path = path;
         }

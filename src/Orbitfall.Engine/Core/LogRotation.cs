@@ -29,6 +29,32 @@ public static class LogRotation
         }
     }
 
+    /// <summary>How long opening a log for appending may take: a pipe with nobody reading it would wait for ever.</summary>
+    public static TimeSpan OpenTimeout { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Opens a log file for appending; null when it does not open at once (a pipe nobody reads,
+    /// which would hold the game up). A pipe that somebody reads opens at once and is written to.
+    /// Throws IOException or UnauthorizedAccessException when it cannot be opened at all.
+    /// </summary>
+    public static FileStream? OpenAppend(string path)
+    {
+        var open = Task.Run(() => new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        try
+        {
+            if (open.Wait(OpenTimeout)) return open.Result;
+        }
+        catch (AggregateException e) when (e.InnerException is IOException or UnauthorizedAccessException)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+        open.ContinueWith(t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        // opening it both ways ourselves (which never waits) lets the waiting open through, to be closed at once
+        try { using var release = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, 1, FileOptions.None); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
     /// <summary>Shifts the copies up by one and moves the current file to NAME.1.</summary>
     public static void Rotate(string path)
     {

@@ -29,7 +29,7 @@ public readonly record struct BoundedRead(BoundedReadStatus Status, byte[] Bytes
 public static class BoundedFile
 {
     /// <summary>How long an open may take before the name is taken for a pipe (a local file opens in microseconds).</summary>
-    internal static TimeSpan OpenTimeout { get; set; } = TimeSpan.FromSeconds(2);
+    internal static TimeSpan OpenTimeout { get; set; } = TimeSpan.FromSeconds(1);
 
     private const int Chunk = 64 * 1024;
 

@@ -16,6 +16,8 @@ public sealed class UsageLog : IUsageEvents
 
     private readonly DataFolder _folder;
     private readonly Func<DateTime> _utcClock;
+    // set once the file turned out to be a pipe nobody reads: every event would wait on it
+    private bool _stopped;
 
     public UsageLog(DataFolder folder, Func<DateTime>? utcClock = null)
     {
@@ -30,12 +32,19 @@ public sealed class UsageLog : IUsageEvents
 
     public void CustomEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> payload)
     {
+        if (_stopped) return;
         var line = Format(name, payload, _utcClock());
         try
         {
             _folder.Ensure();
             LogRotation.RotateIfLarge(FilePath, RotateAtBytes);
-            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var fs = LogRotation.OpenAppend(FilePath);
+            if (fs == null)
+            {
+                _stopped = true;
+                Log.Warn($"{FilePath} is a pipe nobody reads; usage events are not recorded in this run");
+                return;
+            }
             fs.Write(line);
             fs.Flush(flushToDisk: false);
         }
