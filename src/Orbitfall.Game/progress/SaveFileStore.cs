@@ -4,7 +4,8 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// The save record's file in the data folder: UTF-8 with a byte-order mark, the JSON on one line,
-/// one line break. Writes replace the whole file atomically; reads give the first line.
+/// one line break. Writes replace the whole file atomically; reads give the record's line, capped
+/// in size and never waiting on a pipe or a device.
 /// </summary>
 public sealed class SaveFileStore
 {

@@ -7,9 +7,9 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// The JSON text of the save record, both ways. The writer fixes the exact text (key order, no
-/// white space, ASCII-only escapes, enumerations by name, whole-second UTC times); the reader is
-/// forgiving: a value of the wrong type, an unknown enumeration name or a number out of range is
-/// skipped and the rest of the record still loads.
+/// white space, ASCII-only escapes, enumerations by name, whole-second UTC times); the reader
+/// (<see cref="SaveRecordReader"/>) loads what a damaged record plainly means and says what it
+/// had to mend, and never throws.
 /// </summary>
 public static class SaveRecordJson
 {

@@ -42,6 +42,7 @@ internal static class SaveRecordMender
 
         if (d._RuneInInventoryList != null)
             for (int i = 0; i < d._RuneInInventoryList.Count; i++) MendRune(d._RuneInInventoryList[i], $"_RuneInInventoryList[{i}]", notes);
+        for (int i = 0; i < loose.Count; i++) MendRune(loose[i], $"rune {i + 1} of the entries left out", notes);
 
         var roster = d._CharacterInfoList;
         if (roster == null) return;
