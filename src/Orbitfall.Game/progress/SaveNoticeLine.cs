@@ -7,13 +7,13 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// A notice about the save record shown over the battle for a while: a few wrapped lines on a
-/// dark plate at the left, under the lives, where the battle's own texts never go; faded in and
+/// dark plate at the left, under the lives, clear of the banners in the middle; faded in and
 /// out, then gone. It lives on the battle scene, so a reload takes it away with the rest.
 /// </summary>
 public sealed class SaveNoticeLine : Component
 {
-    public const float FontSize = 18f;
-    public const float Width = 540f;
+    public const float FontSize = 17f;
+    public const float Width = 440f;
     private const float Padding = 10f;
     /// <summary>Seconds of real time the notice stays in full before it fades.</summary>
     public const float HoldSeconds = 12f;
@@ -35,7 +35,7 @@ public sealed class SaveNoticeLine : Component
             float height = lines.Count * FontSize * 1.3f + 2 * Padding;
             var o = rt.CreateObject("SaveNotice", host);
             var plate = o.AddComponent<UiImage>();
-            plate.Shape = ImageShape.RoundedRectangle;
+            plate.Shape = ImageShape.Rectangle;
             plate.Color = new Rgba(0.05f, 0.04f, 0.08f, 0.7f);
             plate.Anchor = Anchor.TopLeft;
             plate.Pivot = Vector2.Zero;
@@ -85,10 +85,12 @@ public sealed class SaveNoticeLine : Component
 
     /// <summary>
     /// Word-wraps a text to lines of about <paramref name="columns"/> narrow letters (a Hangul
-    /// letter counts as two); a word longer than a line, a path say, is cut.
+    /// letter counts as one and a half); a word longer than a line, a path say, is cut.
     /// </summary>
     internal static List<string> Wrap(string text, int columns)
     {
+        // widths are counted in half letters
+        columns *= 2;
         var lines = new List<string>();
         foreach (var paragraph in text.Split('\n'))
         {
@@ -97,25 +99,24 @@ public sealed class SaveNoticeLine : Component
             foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
             {
                 int w = Columns(word);
-                if (width > 0 && width + 1 + w > columns)
+                if (width > 0 && width + 2 + w > columns)
                 {
                     lines.Add(line.ToString());
                     line.Clear();
                     width = 0;
                 }
                 var rest = word;
+                // a word longer than a line starts one of its own and is cut into whole lines
                 while (Columns(rest) > columns)
                 {
-                    int cut = CutAt(rest, columns - width);
-                    if (cut == 0 && width > 0) { lines.Add(line.ToString()); line.Clear(); width = 0; continue; }
-                    cut = Math.Max(cut, 1);
-                    line.Append(rest, 0, cut);
-                    lines.Add(line.ToString());
+                    if (width > 0) lines.Add(line.ToString());
+                    int cut = Math.Max(1, CutAt(rest, columns));
+                    lines.Add(rest[..cut]);
                     line.Clear();
                     width = 0;
                     rest = rest[cut..];
                 }
-                if (width > 0) { line.Append(' '); width++; }
+                if (width > 0) { line.Append(' '); width += 2; }
                 line.Append(rest);
                 width += Columns(rest);
             }
@@ -127,7 +128,7 @@ public sealed class SaveNoticeLine : Component
     private static int Columns(string s)
     {
         int w = 0;
-        foreach (var ch in s) w += ch >= 0x1100 ? 2 : 1;
+        foreach (var ch in s) w += ch >= 0x1100 ? 3 : 2;
         return w;
     }
 
@@ -136,7 +137,7 @@ public sealed class SaveNoticeLine : Component
         int w = 0;
         for (int i = 0; i < s.Length; i++)
         {
-            w += s[i] >= 0x1100 ? 2 : 1;
+            w += s[i] >= 0x1100 ? 3 : 2;
             if (w > columns) return i;
         }
         return s.Length;

@@ -132,3 +132,17 @@ public sealed class HeadlessRecordTests : IDisposable
         finally { SystemLanguage.Override = null; }
     }
 }
+
+public class SaveNoticeWrapTests
+{
+    [Theory]
+    [InlineData("Your saved progress could not be read, so the game starts afresh.", 20)]
+    [InlineData("저장된 진행 상황을 읽을 수 없어 처음 상태로 시작합니다.", 16)]
+    [InlineData("kept as /a/very/long/path/that/is/longer/than/any/line/PlayerData.mended-20250301T093000Z here", 24)]
+    public void ANoticeIsWrappedWithinTheLineAndLosesNoLetter(string text, int columns)
+    {
+        var lines = SaveNoticeLine.Wrap(text, columns);
+        Assert.All(lines, l => Assert.True(l.Sum(c => c >= 0x1100 ? 3 : 2) <= columns * 2, l));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+    }
+}
