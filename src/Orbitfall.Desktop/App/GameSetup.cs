@@ -134,7 +134,9 @@ public static class GameSetup
         });
 
         // what the title screen does each time it comes up
-        MatchLaunch.StartUp(dm);
+        dm.LoadPlayerData();
+        dm.AdjustCharacterList();
+        if (dm._PlayCount == 0) dm._AutoCount = 3;
 
         // and what its launch does
         var mode = options.Mode ?? GameMode.Stage;

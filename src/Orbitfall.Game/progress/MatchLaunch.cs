@@ -36,16 +36,25 @@ public static class MatchLaunch
                 + $"choose another character, or try --lang {(dm._IsKorean ? "en" : "ko")}.");
         dm._CurrCharacterInfo = entry;
         dm._LastPlayedCharacterType = wanted;
-        dm.SetRandomCharTypeToCertainType(random);
-        var played = dm._CurrCharacterInfo!._CharacterType;
-        if (!IsPlayable(played))
-        {
-            if (wanted != CharacterType.Random)
-                throw new MatchOptionsException($"{played} has no unit of its own to play; choose one of {string.Join(", ", MatchOptions.Playable)} or Random.");
-            played = FallBackFromRandom(dm, played);
-        }
+        if (wanted != CharacterType.Random && !IsPlayable(wanted))
+            throw new MatchOptionsException($"{wanted} has no unit of its own to play; choose one of {string.Join(", ", MatchOptions.Playable)} or Random.");
+        var played = ResolveRandom(dm, random);
         CountLaunch(dm);
         return played;
+    }
+
+    /// <summary>
+    /// The launch's resolution of the random entry (<see cref="DataManager.SetRandomCharTypeToCertainType(GameRandom)"/>),
+    /// with the fall-back a player would expect: when the draw leaves nobody who can be played (the
+    /// weights leave only the boss, or nothing at all), Ken plays and the player is told.
+    /// Returns the character of the selected entry.
+    /// </summary>
+    public static CharacterType ResolveRandom(DataManager dm, GameRandom random)
+    {
+        bool wasRandom = dm._CurrCharacterInfo?._CharacterType == CharacterType.Random;
+        dm.SetRandomCharTypeToCertainType(random);
+        var played = dm._CurrCharacterInfo?._CharacterType ?? CharacterType.Ken;
+        return wasRandom && !IsPlayable(played) ? FallBackFromRandom(dm, played) : played;
     }
 
     /// <summary>One launch more, stopping at the integer's end instead of wrapping to a negative count.</summary>
