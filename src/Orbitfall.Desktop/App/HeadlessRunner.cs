@@ -28,7 +28,7 @@ public static class HeadlessRunner
             Seconds = seconds,
             Seed = seed,
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
-            Record = record,
+            Folder = record,
         };
     }
 

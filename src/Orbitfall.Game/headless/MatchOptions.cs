@@ -35,7 +35,7 @@ public sealed record MatchOptions
     /// written at the game's saving moments and when the run ends. Null plays from a fresh state in
     /// a throw-away folder, so a benchmark or a balance run never touches a player's save.
     /// </summary>
-    public DataFolder? Record { get; init; }
+    public DataFolder? Folder { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =
@@ -128,7 +128,7 @@ public sealed record MatchOptions
                     o = o with { Crowd = n };
                     break;
                 case "--trace": o = o with { Trace = true }; break;
-                case "--data-dir": o = o with { Record = new DataFolder(Value()) }; break;
+                case "--data-dir": o = o with { Folder = new DataFolder(Value()) }; break;
                 case "--no-checks": o = o with { CheckInvariants = false }; break;
                 default: throw new MatchOptionsException($"Unknown option '{a}'.");
             }

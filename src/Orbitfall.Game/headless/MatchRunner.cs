@@ -16,9 +16,9 @@ public static class MatchRunner
     {
         using var session = MatchSession.Start(options);
         session.RunFrames(session.FramesFor(options.Seconds));
-        var summary = session.Summary();
+        // the run ends as a window closed by its player would: the match is taken out of the roster and saved
         session.Quit();
-        return summary;
+        return session.Summary();
     }
 
     /// <summary>Point <paramref name="i"/> of <paramref name="n"/> spread over a sphere by the golden angle.</summary>
@@ -51,6 +51,7 @@ public sealed class MatchSession : IDisposable
     private long _allocated;
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
+    private bool _quit;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
@@ -69,7 +70,7 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
-        if (options.Record == null) _scratch = Path.Combine(Path.GetTempPath(), $"orbitfall-match-{Guid.NewGuid():N}");
+        if (options.Folder == null) _scratch = Path.Combine(Path.GetTempPath(), $"orbitfall-match-{Guid.NewGuid():N}");
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -111,7 +112,7 @@ public sealed class MatchSession : IDisposable
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
-        dm.Folder = o.Record ?? new DataFolder(_scratch!);
+        dm.Folder = o.Folder ?? new DataFolder(_scratch!);
 
         // what the title screen does when it comes up, and what its launch does
         RecordAtStart = MatchLaunch.StartUp(dm);
@@ -195,6 +196,14 @@ public sealed class MatchSession : IDisposable
     }
 
     public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+
+    /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Game._TheController?.OnApplicationQuit();
+    }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
     private void DropCrowd(int count)
@@ -291,16 +300,6 @@ public sealed class MatchSession : IDisposable
             Colliders = rt.Physics.ColliderCount,
             TouchingPairs = rt.Physics.TouchingPairs,
         };
-    }
-
-    /// <summary>
-    /// The end of the run, as closing the window ends one: in battle the match's progress is taken
-    /// out of the roster and the record written.
-    /// </summary>
-    public void Quit()
-    {
-        if (Runtime.Scenes.Current != BattleScene.Number) return;
-        Runtime.FindComponent<TheController>()?.OnApplicationQuit();
     }
 
     public void Dispose()

@@ -99,7 +99,7 @@ public sealed class HeadlessRecordTests : IDisposable
         var dir = Path.Combine(_dir, "notice");
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, SaveFileStore.PlayerDataFileName), "{\"_UserHeart\":-1,\"_CharacterInfoList\":[]}");
-        using var s = MatchSession.Start(new MatchOptions { Seconds = 30, Seed = 2, Record = new DataFolder(dir) });
+        using var s = MatchSession.Start(new MatchOptions { Seconds = 30, Seed = 2, Folder = new DataFolder(dir) });
         Assert.Equal(SaveLoadKind.Mended, s.RecordAtStart.Kind);
 
         s.RunSeconds(3);
