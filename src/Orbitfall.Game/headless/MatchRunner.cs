@@ -41,9 +41,8 @@ public sealed class MatchSession : IDisposable
     private static readonly SemaphoreSlim Turn = new(1, 1);
 
     private readonly string? _language;
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
     private readonly int _sceneNum;
-    // the folder of a match played from a fresh state: made by the first write, gone with the session
-    private readonly string? _scratch;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
     private bool _crowdDone;
@@ -70,7 +69,6 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
-        if (options.Folder == null) _scratch = Path.Combine(Path.GetTempPath(), $"orbitfall-match-{Guid.NewGuid():N}");
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -112,7 +110,9 @@ public sealed class MatchSession : IDisposable
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
-        dm.Folder = o.Folder ?? new DataFolder(_scratch!);
+        // a match given no folder plays a fresh state in one of its own, made by its first write and
+        // removed with the session: a benchmark or a balance run never touches a player's save
+        dm.Folder = o.Folder ?? new DataFolder(_scratch);
 
         // what the title screen does when it comes up, and what its launch does
         RecordAtStart = MatchLaunch.StartUp(dm);
@@ -309,11 +309,8 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
-            if (_scratch != null)
-            {
-                try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
+            try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;
