@@ -17,7 +17,8 @@ public static partial class BenchRegistry
 /// A long match, as a player who leaves the game running would have it: every minute of game
 /// time the managed heap (after a full collection) and the working set are taken, and the log's
 /// warnings and errors counted. The goal is no exception, no error, and memory at the end within
-/// 10 % of what it was after the first minute.
+/// 10 % of what it was after the first minute. Units keep coming into play for the first ten or
+/// twenty minutes, so the growth since minute 20 is given too: a leak shows there.
 /// Usage: soak --mode M --seconds S --seed N [--character C] [--data-dir DIR]
 /// </summary>
 internal static class SoakBench
@@ -70,10 +71,14 @@ internal static class SoakBench
         double heapMax = heap.Max() / (double)heap[0] - 1;
         double rssGrowth = rss[^1] / (double)rss[0] - 1;
         bool ok = errors == 0 && heapGrowth <= 0.10 && rssGrowth <= 0.10;
+        int settled = Math.Min(19, heap.Count - 1);
+        double heapSince = heap[^1] / (double)heap[settled] - 1;
+        double rssSince = rss[^1] / (double)rss[settled] - 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{o.Mode}: {o.Seconds:0} s of game time in {wall.Elapsed.TotalSeconds:0} s; 0 exceptions, {errors} errors and {warnings} warnings in the log; "
             + $"heap {heap[0] / 1048576.0:0.0} → {heap[^1] / 1048576.0:0.0} MB ({heapGrowth:+0.0%;-0.0%}, at most {heapMax:+0.0%;-0.0%}), "
-            + $"working set {rss[0] / 1048576.0:0.0} → {rss[^1] / 1048576.0:0.0} MB ({rssGrowth:+0.0%;-0.0%}) {(ok ? "met" : "MISSED")}"));
+            + $"working set {rss[0] / 1048576.0:0.0} → {rss[^1] / 1048576.0:0.0} MB ({rssGrowth:+0.0%;-0.0%}) {(ok ? "met" : "MISSED")}; "
+            + $"since minute {settled + 1}: heap {heapSince:+0.0%;-0.0%}, working set {rssSince:+0.0%;-0.0%}"));
         return ok ? 0 : 1;
     }
 }
