@@ -137,6 +137,12 @@ if command -v Xvfb >/dev/null && command -v xauth >/dev/null; then
     sleep 1
     d 2 DISPLAY=":$n" XAUTHORITY=/nonexistent "$bin" --seconds 1 --data-dir "$work/w9"
     kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
+    # a display with no OpenGL
+    Xvfb ":$n" -nolisten tcp -extension GLX >/dev/null 2>&1 &
+    xvfb=$!
+    sleep 1
+    d 2 DISPLAY=":$n" "$bin" --seconds 1 --data-dir "$work/w10"
+    kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
 fi
 "$bin" --headless --seconds 600 --data-dir "$locked" >/dev/null 2>&1 &
 first=$!

@@ -37,15 +37,20 @@ internal static partial class DisplayCheck
         var open = Task.Run(() =>
         {
             var d = XOpenDisplay(display);
-            if (d == IntPtr.Zero) return false;
+            if (d == IntPtr.Zero) return Answer.NoDisplay;
+            // without GLX the window layer cannot make its OpenGL window, and takes the process down trying
+            bool gl = XQueryExtension(d, "GLX", out _, out _, out _) != 0;
             XCloseDisplay(d);
-            return true;
+            return gl ? Answer.Fine : Answer.NoOpenGl;
         });
         try
         {
             if (!open.Wait(AnswerTimeout))
                 return $"the X display \"{Shown(display)}\" (DISPLAY) does not answer. Check DISPLAY, run the game under xvfb-run, {WithoutWindow}.";
-            if (open.Result) return null;
+            if (open.Result == Answer.Fine) return null;
+            if (open.Result == Answer.NoOpenGl)
+                return $"the X display \"{Shown(display)}\" (DISPLAY) offers no OpenGL (its GLX extension is missing), and the game's window needs OpenGL 3.3. "
+                    + $"Start it on a display with OpenGL (Xvfb has it unless started with -extension GLX), {WithoutWindow}.";
         }
         catch (AggregateException e) when (e.InnerException is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -55,6 +60,8 @@ internal static partial class DisplayCheck
             + $"Start the game in your desktop session, under xvfb-run, {WithoutWindow}.";
     }
 
+    private enum Answer { Fine, NoDisplay, NoOpenGl }
+
     private static string Shown(string s) => s.Length <= 80 ? s : s[..80] + "…";
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
@@ -62,4 +69,7 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }
