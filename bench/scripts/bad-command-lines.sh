@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Starts the program with some ninety malformed or impossible command lines and checks each one:
+# Starts the program with some hundred malformed or impossible command lines and checks each one:
 # the exit code it must give (64 for a command line that cannot be run, 2 for a machine that
 # cannot do what was asked, 0 for help), no stack trace, no signal.
 # Usage: bench/scripts/bad-command-lines.sh [path/to/orbitfall]
@@ -21,6 +21,7 @@ check() {
     local got=$?
     if [ "$got" -ge 128 ] && [ "$got" -ne "$want" ]; then signals=$((signals + 1)); echo "signal $((got - 128)): $*" >&2
     elif [ "$got" -ne "$want" ]; then wrong=$((wrong + 1)); echo "exit $got, not $want: $*" >&2; sed 's/^/    /' "$work/err" | head -5 >&2; fi
+    if [ "$want" -ne 0 ] && ! grep -q "^orbitfall: " "$work/err"; then wrong=$((wrong + 1)); echo "no message of the program's own: $*" >&2; fi
     if grep -Eq "Unhandled exception|^ +at [A-Za-z]|Exception: " "$work/err" "$work/out"; then
         traces=$((traces + 1)); echo "a trace: $*" >&2; head -20 "$work/err" >&2
     fi
@@ -128,19 +129,22 @@ d 2 DISPLAY=unix:/nonexistent/x "$bin" --data-dir "$work/w5" --screenshot "$work
 d 2 DISPLAY=:1987 "$bin" --demo --data-dir "$work/w6"
 d 2 DISPLAY=:1987 "$bin" --gallery --data-dir "$work/w7"
 d 2 DISPLAY=:1987 "$bin" --bench-frames 1 --data-dir "$work/w8"
-if command -v Xvfb >/dev/null && command -v xauth >/dev/null; then
-    # a display that wants a key this account does not have
-    n=$(( 60 + RANDOM % 30 ))
-    xauth -f "$work/auth" add ":$n" . "$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')" 2>/dev/null
-    Xvfb ":$n" -auth "$work/auth" -nolisten tcp >/dev/null 2>&1 &
+# an X server of our own on a display number it picks itself (-displayfd), so no other session is touched
+own_xvfb() {
+    rm -f "$work/displayfd"
+    Xvfb -displayfd 3 -nolisten tcp "$@" 3>"$work/displayfd" >/dev/null 2>&1 &
     xvfb=$!
-    sleep 1
+    for _ in $(seq 50); do [ -s "$work/displayfd" ] && break; sleep 0.1; done
+    n="$(head -1 "$work/displayfd")"
+}
+if command -v Xvfb >/dev/null && command -v xauth >/dev/null; then
+    # a display that wants a key this account does not have (the server reads its keys as it starts)
+    xauth -f "$work/auth" add ":0" . "$(od -An -N16 -tx1 /dev/urandom | tr -d ' \n')" 2>/dev/null
+    own_xvfb -auth "$work/auth"
     d 2 DISPLAY=":$n" XAUTHORITY=/nonexistent "$bin" --seconds 1 --data-dir "$work/w9"
     kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
     # a display with no OpenGL
-    Xvfb ":$n" -nolisten tcp -extension GLX >/dev/null 2>&1 &
-    xvfb=$!
-    sleep 1
+    own_xvfb -extension GLX
     d 2 DISPLAY=":$n" "$bin" --seconds 1 --data-dir "$work/w10"
     kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
 fi
