@@ -84,7 +84,7 @@ public static class GameSetup
     /// </summary>
     public static Task WarmSoundBank() => Task.Run(() =>
     {
-        _ = SoundBank.Default;
+        _ = SoundBank.Default.Music;
         // synthesis leaves tens of megabytes of scratch behind; hand that room back now, before
         // the models and planet pictures are built on top of it and the process peaks
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);

@@ -57,6 +57,8 @@ public sealed class MatchSession : IDisposable
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
+    /// <summary>Where this match's record is read and written: the folder it was given, or one of its own, removed with the session.</summary>
+    public string SaveFolder => Options.Folder?.Root ?? _scratch;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
     /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
@@ -259,6 +261,10 @@ public sealed class MatchSession : IDisposable
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
                 Kills = stats.PlayerKills,
                 Landed = stats.PlayerLanded,
+                DamageDealt = gm._CombatTally.PlayerDamageDealt,
+                DamageTaken = gm._CombatTally.PlayerDamageTaken,
+                Deaths = stats.PlayerDeaths,
+                Distance = Math.Round(stats.PlayerDistance, 2),
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -272,6 +278,16 @@ public sealed class MatchSession : IDisposable
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
             RunesPicked = dm._RuneInInventoryList.Count,
             SpellsCast = stats.SpellsCast,
+            Hits = gm._CombatTally.Hits,
+            DamageDealt = gm._CombatTally.DamageDealt,
+            Criticals = gm._CombatTally.Criticals,
+            BackAttacks = gm._CombatTally.BackAttacks,
+            JumpAttacks = gm._CombatTally.JumpAttacks,
+            Guards = gm._CombatTally.Guards,
+            Evasions = gm._CombatTally.Evasions,
+            Stuns = gm._CombatTally.Stuns,
+            ZombiesRisen = stats.Risen,
+            KillsByTeam = new TeamKills { Human = gm._CombatTally.HumansKilled, Zombie = gm._CombatTally.ZombiesKilled },
             Landings = stats.Landings,
             TargetsFound = stats.TargetsFound,
             RuleBreaks = stats.RuleBreaks,
