@@ -159,6 +159,8 @@ public static class GameSetup
         rt.Scenes.LoadNow(BattleScene);
         // the match's start-up switches auto mode off, as in every match; it is pressed again after it
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        if (options.ShowLevelUp is int levels)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
         return new GameRun(rt, dm, mode, played, track);
     }
 }

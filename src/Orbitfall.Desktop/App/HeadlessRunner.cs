@@ -29,6 +29,7 @@ public static class HeadlessRunner
             Seed = seed,
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
             Folder = record,
+            LevelsAfterLanding = options.ShowLevelUp ?? 0,
         };
     }
 

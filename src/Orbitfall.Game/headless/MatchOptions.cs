@@ -36,6 +36,8 @@ public sealed record MatchOptions
     /// a throw-away folder, so a benchmark or a balance run never touches a player's save.
     /// </summary>
     public DataFolder? Folder { get; init; }
+    /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
+    public int LevelsAfterLanding { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =
