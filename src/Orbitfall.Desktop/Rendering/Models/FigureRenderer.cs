@@ -27,7 +27,8 @@ public sealed class FigureRenderer : IDisposable
     private Material _material;
     private readonly CharacterModels _models = new();
     private readonly PodModel _pod;
-    private readonly Dictionary<UnitPlayer, Figure> _figures = new();
+    // by the unit or title model drawn: a pooled unit comes back to the same figure
+    private readonly Dictionary<Component, Figure> _figures = new();
     private readonly List<Figure> _drawn = new();
     private readonly Matrix4x4[] _flying = new Matrix4x4[Joints.Count];
     private double _now;
@@ -117,6 +118,42 @@ public sealed class FigureRenderer : IDisposable
             fig.Flash = number == 3 && since < 0.12f ? new Vector4(1f, 0.95f, 0.9f, 0.55f * (1f - since / 0.12f)) : Vector4.Zero;
             TrackSweep(fig, pose);
         }
+        bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
+        _drawn.Add(fig);
+    }
+
+    /// <summary>Reads one model of the title screen: it stands at its object's origin, as tall as the object's scale makes it.</summary>
+    public void CollectTitle(UnitPlayerTitle model, List<ShapeBounds> bounds)
+    {
+        var o = model.Object;
+        var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(model._CharcterType);
+        if (!_figures.TryGetValue(model, out var fig))
+        {
+            fig = new Figure();
+            _figures[model] = fig;
+        }
+        if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
+        fig.LastSeen = _now;
+        fig.ShowPod = false;
+        fig.ShowBody = true;
+        fig.HasGround = false;
+        fig.PathCount = 0;
+        fig.World = o.LocalToWorld;
+        fig.Height = MathF.Max(MathF.Abs(o.LossyScale.Y), 1e-4f) * fig.Gpu.Data.Body.TotalHeight;
+        fig.Up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, o.LocalToWorld));
+        fig.Centre = Vector3.Transform(new Vector3(0, fig.Gpu.Data.Body.TotalHeight * 0.5f, 0), fig.World);
+
+        var anim = model._Animator ?? o.GetComponent<Animator>();
+        int number = anim?.GetInteger(AnimationParam) ?? 0;
+        double changed = anim?.ChangedAt(AnimationParam) ?? 0;
+        var pose = fig.Animator.Update(number, changed, _now, anim?.Speed ?? 1f);
+        fig.Solver.Skin(pose, fig.Skin);
+        fig.HideHeldWeapon = false;
+        fig.Dizzy = false;
+        for (int j = 0; j < Joints.Count; j++) fig.GlSkin[j] = Matrix4x4.Transpose(fig.Skin[j]);
+        fig.Paint(null);
+        fig.Flash = Vector4.Zero;
+        TrackSweep(fig, pose);
         bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
         _drawn.Add(fig);
     }
@@ -241,7 +278,7 @@ public sealed class FigureRenderer : IDisposable
     /// <summary>Forgets units not seen for a while, so a scene change does not keep the old ones.</summary>
     public void Prune(double olderThan)
     {
-        List<UnitPlayer>? gone = null;
+        List<Component>? gone = null;
         foreach (var (u, f) in _figures)
             if (f.LastSeen < olderThan || u.Object == null || u.Object.IsDestroyed) (gone ??= new()).Add(u);
         if (gone != null) foreach (var u in gone) _figures.Remove(u);

@@ -61,6 +61,11 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             if (unit._IsPlayer && unit._MotherPlanet is { } home) _planets.PlayerPlanet = home._PlanetType;
             return ModelClaim.Self;
         }
+        if (o.GetComponent<UnitPlayerTitle>() is { } model)
+        {
+            _figures.CollectTitle(model, bounds);
+            return ModelClaim.Self;
+        }
         if (o.GetComponent<UnitPlanet>() is { } planet)
         {
             if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
