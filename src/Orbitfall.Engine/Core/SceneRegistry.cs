@@ -15,8 +15,12 @@ namespace Orbitfall.Engine;
 /// </summary>
 public sealed class SceneRegistry
 {
-    /// <summary>Building time one frame may spend on a background load, so its loading screen keeps moving.</summary>
-    public const double StageBudgetSeconds = 0.03;
+    /// <summary>
+    /// Building time one frame may spend on a background load before it lets the frame be drawn,
+    /// so the loading screen keeps moving and its progress can be read; at least one stage runs
+    /// each frame (0: exactly one).
+    /// </summary>
+    public double StageBudgetSeconds { get; set; } = 0.012;
 
     private readonly Runtime _rt;
     private readonly Dictionary<int, Func<Runtime, IEnumerable<float>>> _builders = new();

@@ -116,7 +116,8 @@ public static class TitleScreenBuilder
         const int L = ScreenLayer;
         var say = (Func<string, string, string>)UiKit.Say;
         var root = UiKit.Panel(canvas, "RewardBox", Anchor.Left, new Vector2(120, 20), new Vector2(190, 240), Rgba.Clear, L);
-        var orb = UiKit.Button(root.Object, "Orb", Anchor.Top, new Vector2(0, 70), new Vector2(120, 120), "", Rgba.Clear, L, title.CollectBox);
+        // a faint rim round the orb: the button has to be seen to be pressed
+        var orb = UiKit.Button(root.Object, "Orb", Anchor.Top, new Vector2(0, 70), new Vector2(124, 124), "", UiKit.Soft.WithAlpha(0.3f), L, title.CollectBox);
         orb.Shape = ImageShape.Circle;
 
         var sleep = UiKit.Image(orb.Object, "OrbSleep", Anchor.Center, Vector2.Zero, new Vector2(104, 104), ImageShape.Icon, new Rgba(0.45f, 0.5f, 0.7f), L, TitleIcons.Orb);
