@@ -39,7 +39,16 @@ public sealed class FigureRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
         _pod = new PodModel();
+        _shadowDisc = Raylib.GenMeshCylinder(1f, 0.001f, 24);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
     }
+
+    /// <summary>Very high quality: every figure in its full mesh and ink line, however far.</summary>
+    public bool Fine { get; set; }
+
+    private Mesh _shadowDisc;
+    private Material _shadowMaterial;
+    private static readonly Color ShadowColour = new(0, 0, 0, 80);
 
     public IReadOnlyList<Figure> Drawn => _drawn;
     public CharacterModels Models => _models;
@@ -222,14 +231,14 @@ public sealed class FigureRenderer : IDisposable
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
             fig.OnScreen = true;
             Bind(fig);
-            var mesh = fig.Pixels >= NearPixels ? fig.Gpu.Near : fig.Pixels >= TinyPixels ? fig.Gpu.Far : fig.Gpu.Tiny;
+            var mesh = Fine || fig.Pixels >= NearPixels ? fig.Gpu.Near : fig.Pixels >= TinyPixels ? fig.Gpu.Far : fig.Gpu.Tiny;
             Raylib.DrawMesh(mesh, _material, GpuMesh.ForRaylib(fig.World));
         }
         // the ink lines in a second sweep: flipping the culled side is a costly change, so it is made once
         Rlgl.SetCullFace(0);
         foreach (var fig in _drawn)
         {
-            if (!fig.OnScreen || fig.Pixels < OutlineFromPixels) continue;
+            if (!fig.OnScreen || (!Fine && fig.Pixels < OutlineFromPixels)) continue;
             Bind(fig);
             float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
             _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));
@@ -253,6 +262,39 @@ public sealed class FigureRenderer : IDisposable
         }
         foreach (var fig in _drawn)
             if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _now);
+    }
+
+    /// <summary>
+    /// A soft dark disc on the ground under each figure on screen: on its planet's surface under the
+    /// feet (smaller and fainter the higher it jumps), or at the feet of one with no planet.
+    /// </summary>
+    public unsafe void DrawShadows()
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var fig in _drawn)
+        {
+            if (!fig.OnScreen || !fig.ShowBody) continue;
+            var feet = Vector3.Transform(Vector3.Zero, fig.World);
+            var up = fig.Up;
+            var at = feet;
+            float fade = 1f;
+            if (fig.HasGround)
+            {
+                var d = feet - fig.GroundCentre;
+                float dist = d.Length();
+                if (dist < 1e-4f) continue;
+                up = d / dist;
+                at = fig.GroundCentre + up * fig.GroundRadius;
+                fade = Math.Clamp(1f - (dist - fig.GroundRadius) / (fig.Height * 2f), 0f, 1f);
+                if (fade <= 0.02f) continue;
+            }
+            float r = fig.Height * 0.25f * (0.6f + 0.4f * fade);
+            var turn = Matrix4x4.CreateFromQuaternion(PoseSolver.FromTo(Vector3.UnitY, up));
+            var world = Matrix4x4.CreateScale(r, 1f, r * 0.85f) * turn * Matrix4x4.CreateTranslation(at + up * (fig.Height * 0.012f));
+            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ShadowColour.R, ShadowColour.G, ShadowColour.B, (byte)(ShadowColour.A * fade));
+            Raylib.DrawMesh(_shadowDisc, _shadowMaterial, GlSpace.ForRaylib(world));
+        }
+        Rlgl.EnableDepthMask();
     }
 
     private void Bind(Figure fig)
@@ -288,5 +330,6 @@ public sealed class FigureRenderer : IDisposable
     {
         _models.Dispose();
         _pod.Dispose();
+        Raylib.UnloadMesh(_shadowDisc);
     }
 }

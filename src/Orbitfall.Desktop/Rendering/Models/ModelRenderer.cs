@@ -34,6 +34,9 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     }
 
     public bool Ok => _shader.Ok;
+
+    /// <summary>What the chosen graphics quality draws (shadows, glows, fine figures).</summary>
+    public QualityProfile Profile { get; set; } = QualityProfile.For(Orbitfall.Engine.GraphicsQuality.Default);
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
 
@@ -92,8 +95,11 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         var light = Light;
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
         _planets.DrawSolid(cam, light);
+        _figures.Fine = Profile.FineFigures;
         _figures.Draw(cam, Raylib.GetScreenHeight());
+        if (Profile.Shadows) _figures.DrawShadows();
         _planets.DrawSeeThrough(cam, light);
+        if (!Profile.Glow) return;
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
