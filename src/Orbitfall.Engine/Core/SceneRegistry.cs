@@ -114,6 +114,7 @@ public sealed class SceneRegistry
             Current = next.Number;
             LoadCount++;
             _running = next;
+            next.StartedAt = _rt.Time.RealNow;
             _stages = _builders[next.Number](_rt).GetEnumerator();
         }
         if (_running != null) Continue();
@@ -122,23 +123,34 @@ public sealed class SceneRegistry
     private void Continue()
     {
         var load = _running!;
-        var clock = Stopwatch.StartNew();
-        bool more = true;
-        _rt.Staging = true;
-        try
+        if (_stages != null)
         {
-            _rt.Lifecycle.RunHeld(() =>
+            var clock = Stopwatch.StartNew();
+            bool more = true;
+            _rt.Staging = true;
+            try
             {
-                while ((more = _stages!.MoveNext()) && clock.Elapsed.TotalSeconds < StageBudgetSeconds)
-                    load.Progress = Math.Clamp(_stages.Current, load.Progress, 1f);
-                if (more) load.Progress = Math.Clamp(_stages.Current, load.Progress, 1f);
-            });
+                _rt.Lifecycle.RunHeld(() =>
+                {
+                    while ((more = _stages.MoveNext()) && clock.Elapsed.TotalSeconds < StageBudgetSeconds)
+                        load.Built = Math.Clamp(_stages.Current, load.Built, 1f);
+                    if (more) load.Built = Math.Clamp(_stages.Current, load.Built, 1f);
+                });
+            }
+            finally { _rt.Staging = false; }
+            if (!more)
+            {
+                _stages.Dispose();
+                _stages = null;
+                load.Built = 1f;
+            }
         }
-        finally { _rt.Staging = false; }
-        if (more) return;
+        // a load quicker than its loading screen's shortest showing waits for it, built and asleep
+        double shown = _rt.Time.RealNow - load.StartedAt;
+        float byTime = load.MinimumSeconds > 0 ? (float)Math.Min(1.0, shown / load.MinimumSeconds) : 1f;
+        load.Progress = Math.Max(load.Progress, Math.Min(load.Built, byTime));
+        if (_stages != null || byTime < 1f) return;
 
-        _stages!.Dispose();
-        _stages = null;
         _running = null;
         // the loading screen goes before the scene it stood in for shows its first frame
         foreach (var kept in load.Kept)
@@ -171,8 +183,19 @@ public sealed class SceneLoad
 
     public int Number { get; }
 
-    /// <summary>The share of the scene built, 0 to 1.</summary>
+    /// <summary>How far the load has got, 0 to 1: the share built, held back by <see cref="MinimumSeconds"/>.</summary>
     public float Progress { get; internal set; }
+
+    /// <summary>The share of the scene built, 0 to 1.</summary>
+    public float Built { get; internal set; }
+
+    /// <summary>
+    /// The shortest time, in real seconds, the kept loading screen is shown for: a scene built
+    /// quicker waits, built and asleep, so the screen can be read rather than flash by.
+    /// </summary>
+    public float MinimumSeconds { get; set; }
+
+    internal double StartedAt;
 
     public bool IsDone { get; internal set; }
 

@@ -227,24 +227,37 @@ public sealed class UiSystem
     }
 
     /// <summary>
-    /// The nearest reachable button from <paramref name="from"/> in a direction: its centre must lie
-    /// ahead (within 60° either side of the direction), and distance across counts double, so the
-    /// focus keeps to a row or a column rather than jumping diagonally.
+    /// The nearest reachable button from <paramref name="from"/> in a direction. A button in the
+    /// same row (or column) as this one, its edges overlapping across the direction, comes first,
+    /// the nearest ahead of all of them; without one, any button whose centre lies ahead within
+    /// 60° either side, distance across counting double, so the focus keeps to rows and columns
+    /// rather than jumping diagonally.
     /// </summary>
     public UiButton? Neighbour(UiButton from, Vector2 direction, UiPanel? window)
     {
         if (direction == Vector2.Zero) return null;
         var d = Vector2.Normalize(direction);
-        var origin = from.CanvasRect.Centre;
-        UiButton? best = null;
-        float bestScore = float.MaxValue;
+        var own = from.CanvasRect;
+        var origin = own.Centre;
+        bool horizontal = MathF.Abs(d.X) >= MathF.Abs(d.Y);
+        UiButton? lane = null, best = null;
+        float laneAlong = float.MaxValue, bestScore = float.MaxValue;
         var order = DrawOrder;
         for (int i = 0; i < order.Count; i++)
         {
             if (order[i] is not UiButton b || ReferenceEquals(b, from) || !IsReachable(b) || !IsInside(b, window)) continue;
-            var v = b.CanvasRect.Centre - origin;
+            var r = b.CanvasRect;
+            var v = r.Centre - origin;
             float along = Vector2.Dot(v, d);
             if (along <= 1f) continue;
+            bool overlaps = horizontal
+                ? r.Y < own.Y + own.H && own.Y < r.Y + r.H
+                : r.X < own.X + own.W && own.X < r.X + r.W;
+            if (overlaps && along < laneAlong)
+            {
+                laneAlong = along;
+                lane = b;
+            }
             float across = MathF.Abs(v.X * d.Y - v.Y * d.X);
             if (across > along * 1.75f) continue;
             float score = along + 2f * across;
@@ -254,7 +267,7 @@ public sealed class UiSystem
                 best = b;
             }
         }
-        return best;
+        return lane ?? best;
     }
 
     // ---------------------------------------------------------------- the frame's input
@@ -271,7 +284,12 @@ public sealed class UiSystem
         }
 
         if (input.WasPressed(UiActions.Back) || (TopWindow != null && input.WasPressed(UiActions.Cancel)))
+        {
+            // a window opened or closed from the keyboard goes on with the keyboard: show where the focus is
+            if (IsNavigating || TopWindow != null) FocusVisible = true;
             BackHandled = Back();
+            if (FreeNavigation) FocusVisible = true;
+        }
 
         if (!IsNavigating) return;
         if (input.WasPressed(UiActions.Up)) Navigate(new Vector2(0, -1));

@@ -10,6 +10,12 @@ public partial class TitleManager
     /// <summary>The battle scene's number in the build.</summary>
     public const int BattleSceneNumber = 1;
 
+    /// <summary>
+    /// The loading camera's flight lasts at least this long: the battle builds in a fraction of a
+    /// second on a desktop, and a loading screen that flashes by cannot be read.
+    /// </summary>
+    public const float MinimumLoadingSeconds = 1.2f;
+
     /// <summary>The mode a button's number launches (null: the mode stays as it was) and whether the Earth is the backdrop.</summary>
     public static (GameMode? Mode, bool? Earth) ModeFor(int number) => number switch
     {
@@ -101,6 +107,7 @@ public partial class TitleManager
             yield break;
         }
         var load = scenes.LoadAsync(BattleSceneNumber);
+        load.MinimumSeconds = MinimumLoadingSeconds;
         // the loading camera's rig stays through the load and follows it; this scene does not
         if (view != null)
         {

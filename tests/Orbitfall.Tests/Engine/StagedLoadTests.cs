@@ -84,6 +84,31 @@ public sealed class StagedLoadTests
     }
 
     [Fact]
+    public void AQuickLoadWaitsAsleepForItsLoadingScreensShortestShowing()
+    {
+        Waker.Woken.Clear();
+        var rt = Make();
+        rt.Scenes.StageBudgetSeconds = 1;
+        var load = rt.Scenes.LoadAsync(1);
+        load.MinimumSeconds = 0.5f;
+        var progress = new List<float>();
+        int frames = 0;
+        while (!load.IsDone && frames < 100)
+        {
+            rt.Frame(0.05f);
+            frames++;
+            progress.Add(load.Progress);
+            if (!load.IsDone) Assert.Empty(Waker.Woken);
+        }
+        Assert.Equal(1f, load.Built);
+        // built in the first frame, shown for half a second of real time, the bar following the clock
+        Assert.InRange(frames, 10, 12);
+        Assert.InRange(progress[0], 0f, 0.15f);
+        Assert.All(progress.Zip(progress.Skip(1)), p => Assert.True(p.Second >= p.First));
+        Assert.Equal(5, Waker.Woken.Count);
+    }
+
+    [Fact]
     public void ALoadAskedForMidwayGivesUpTheHalfBuiltScene()
     {
         Waker.Woken.Clear();

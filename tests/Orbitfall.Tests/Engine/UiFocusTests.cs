@@ -26,6 +26,8 @@ public sealed class UiFocusTests
                 Add(root, "B", new Vector2(600, 200));
                 Add(root, "C", new Vector2(300, 400));
                 Add(root, "D", new Vector2(600, 400));
+                // nearer to D than C is, but off D's row: the row comes first
+                Add(root, "E", new Vector2(470, 330));
                 var w = Rt.CreateObject("Window", root, active: false);
                 Window = w.AddComponent<UiPanel>();
                 Window.Anchor = Anchor.Center;
@@ -85,6 +87,7 @@ public sealed class UiFocusTests
         { "A", UiActions.Down, "C" },
         { "D", UiActions.Up, "B" },
         { "D", UiActions.Left, "C" },
+        { "E", UiActions.Up, "B" },
         { "B", UiActions.Right, "B" },   // nothing further right: the focus stays
         { "C", UiActions.Down, "C" },
     };
