@@ -40,7 +40,7 @@ public sealed class UiRenderer
         var viewProjection = camera.ViewProjection(width / (float)height);
         var ui = rt.Ui;
         var order = ui.DrawOrder;
-        var focused = ui.FocusVisible ? ui.Focused : null;
+        var focused = ui.ShowsFocus ? ui.Focused : null;
         Rectangle? focusBox = null;
         for (int i = 0; i < order.Count; i++)
         {

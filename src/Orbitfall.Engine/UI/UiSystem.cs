@@ -286,9 +286,8 @@ public sealed class UiSystem
         if (input.WasPressed(UiActions.Back) || (TopWindow != null && input.WasPressed(UiActions.Cancel)))
         {
             // a window opened or closed from the keyboard goes on with the keyboard: show where the focus is
-            if (IsNavigating || TopWindow != null) FocusVisible = true;
+            FocusVisible = true;
             BackHandled = Back();
-            if (FreeNavigation) FocusVisible = true;
         }
 
         if (!IsNavigating) return;
@@ -297,10 +296,13 @@ public sealed class UiSystem
         else if (input.WasPressed(UiActions.Left)) Navigate(new Vector2(-1, 0));
         else if (input.WasPressed(UiActions.Right)) Navigate(new Vector2(1, 0));
         if (input.WasPressed(UiActions.Submit)) Submit();
-        // a window that came up over the focus takes it, once the keys are in use
-        if (FocusVisible && (Focused == null || !IsReachable(Focused) || !IsInside(Focused, TopWindow)))
+        // a window that came up over the focus takes it, once the keys are in use (a press may just have closed the last one)
+        if (FocusVisible && IsNavigating && (Focused == null || !IsReachable(Focused) || !IsInside(Focused, TopWindow)))
             Focused = DefaultFocusIn(TopWindow);
     }
+
+    /// <summary>Whether the focus is to be drawn: the keys are in use and move it here and now.</summary>
+    public bool ShowsFocus => FocusVisible && Focused != null && IsNavigating;
 }
 
 /// <summary>The input actions the UI reads: the device reader maps keys and pad buttons onto them.</summary>

@@ -184,9 +184,9 @@ public static partial class TitleScene
         view._LoadingCamera = cam;
         title._LoadingCamera = cam;
 
-        var ahead = new Vector3(2600f, -2200f, 0f);
-        view._MarsAhead = Planet(rt, rig, "MarsAhead", PlanetType.Mars, ahead, 6000f);
-        view._EarthAhead = Planet(rt, rig, "EarthAhead", PlanetType.Earth, ahead, 6000f);
+        var ahead = new Vector3(4200f, -3600f, 0f);
+        view._MarsAhead = Planet(rt, rig, "MarsAhead", PlanetType.Mars, ahead, 9000f);
+        view._EarthAhead = Planet(rt, rig, "EarthAhead", PlanetType.Earth, ahead, 9000f);
         Spin(view._MarsAhead, 0.1f);
         Spin(view._EarthAhead, 0.1f);
 

@@ -305,7 +305,7 @@ public static class TitleScreenBuilder
         w._LastChanceText = last.Object;
 
         var take = UiKit.Button(pane, "TakeBTN", Anchor.Bottom, new Vector2(-130, -48), new Vector2(220, 60), say("받기", "Take it"), UiKit.Good, L, w.SeeAdAndGetGem);
-        UiKit.Button(pane, "CloseBTN", Anchor.Bottom, new Vector2(130, -48), new Vector2(220, 60), say("다른 선물", "Another one"), UiKit.Soft, L, w.CloseUI);
+        UiKit.Button(pane, "CloseBTN", Anchor.Bottom, new Vector2(130, -48), new Vector2(220, 60), say("다음에", "Not now"), UiKit.Soft, L, w.CloseUI);
         var x = UiKit.Button(pane, "CloseNoDelBTN", Anchor.TopRight, new Vector2(-34, 34), new Vector2(44, 44), "", UiKit.Soft, L, w.CloseUINoDel, TitleIcons.Close);
         x.Shape = ImageShape.Circle;
         window.DefaultFocus = take;

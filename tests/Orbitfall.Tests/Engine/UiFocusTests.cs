@@ -172,6 +172,30 @@ public sealed class UiFocusTests
     }
 
     [Fact]
+    public void AWindowOpenedByTheBackKeyShowsItsFocusAtOnceAndClosingItLeavesNoFocusOnTheScene()
+    {
+        var s = new Screen();
+        // the scene opens the window on the back key, as the battle does
+        s.Input.Press(UiActions.Back);
+        s.Rt.Frame(1f / 60f);
+        if (!s.Rt.Ui.BackHandled) s.Window.Object.SetActive(true);
+        s.Input.EndFrame();
+        s.Input.Release(UiActions.Back);
+        s.Rt.Frame(1f / 60f);
+        Assert.True(s.Rt.Ui.ShowsFocus);
+        Assert.True(s.Focused is "Yes" or "No");
+        s.Rt.Ui.Focus(s.Buttons["No"]);
+        s.Tap(UiActions.Left);
+        Assert.Equal("Yes", s.Focused);
+
+        s.Tap(UiActions.Back);
+        Assert.Null(s.Rt.Ui.TopWindow);
+        Assert.False(s.Rt.Ui.ShowsFocus);
+        s.Tap(UiActions.Right);
+        Assert.False(s.Rt.Ui.ShowsFocus);
+    }
+
+    [Fact]
     public void ThePointerHidesTheFocusUntilAKeyIsUsedAgain()
     {
         var s = new Screen();
