@@ -241,8 +241,18 @@ public static class TitleScreenBuilder
         w = window.Object.AddComponent<UICharacterBuyWindow>();
         w._TitleManager = title;
         var pane = UiKit.PaneOf(window);
-        var q = UiKit.Text(pane, "Question", Anchor.Top, new Vector2(0, 100), new Vector2(500, 110), 28, UiKit.Ink, L);
+        var q = UiKit.Text(pane, "Question", Anchor.Top, new Vector2(0, 130), new Vector2(500, 90), 28, UiKit.Ink, L);
         w._QuestionText = q;
+        // the price's gem, one animated symbol of the five
+        var gems = UiKit.Panel(pane, "UnitGemUI", Anchor.Top, new Vector2(0, 58), new Vector2(60, 60), Rgba.Clear, L);
+        for (int i = 0; i < 5; i++)
+        {
+            var g = UiKit.Image(gems.Object, "Gem" + i, Anchor.Center, Vector2.Zero, new Vector2(48, 48), ImageShape.Icon, GemColours[i], L, GemIcons[i]);
+            var spin = g.Object.AddComponent<QUTransformAnimation>();
+            spin._AnimMode = "ROTATEY";
+            spin._RotateYSPD = 2f;
+        }
+        w._GemUI = gems.Object.AddComponent<UnitGemUI>();
         var yes = UiKit.Button(pane, "BuyBTN", Anchor.Bottom, new Vector2(-110, -50), new Vector2(180, 60), say("구매", "Buy"), UiKit.Good, L, w.BuyCharacter);
         UiKit.Button(pane, "CloseBTN", Anchor.Bottom, new Vector2(110, -50), new Vector2(180, 60), say("취소", "Cancel"), UiKit.Soft, L, w.CloseUIWindow);
         window.DefaultFocus = yes;

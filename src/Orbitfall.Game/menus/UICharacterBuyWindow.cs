@@ -9,6 +9,8 @@ public class UICharacterBuyWindow : Component
     public TitleManager? _TitleManager;
     /// <summary>scene: the question, with the name and the price.</summary>
     public UiText? _QuestionText;
+    /// <summary>scene: the symbol of the gem the price is paid in.</summary>
+    public UnitGemUI? _GemUI;
 
     private DataManager? Data => _DataManager ??= DataManager.Instance;
 
@@ -33,6 +35,7 @@ public class UICharacterBuyWindow : Component
                 : $"Buy {c._Name.Trim()}\nfor {price} {gem}?";
         }
         Object.SetActive(true);
+        _GemUI?.TurnOnGemObj(UnitGemUI.IndexOf(c._GemType));
         dm._BGMManager?.SoundPlay(0);
     }
 

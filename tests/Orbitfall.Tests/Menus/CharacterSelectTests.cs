@@ -76,6 +76,8 @@ public sealed class CharacterSelectTests
         title._UICharacterBuyWindow!.CallUIWindow();
         Assert.True(title._UICharacterBuyWindow.Object.ActiveInHierarchy);
         Assert.Contains("10", title._UICharacterBuyWindow._QuestionText!.Text);
+        // the price's gem is the one symbol shown
+        Assert.Equal(new[] { true, false, false, false, false }, title._UICharacterBuyWindow._GemUI!._GemObjs.Select(g => g.Object.ActiveSelf).ToArray());
         title._UICharacterBuyWindow.BuyCharacter();
 
         Assert.Equal(5, rig.Data._UserHeart);
