@@ -46,6 +46,9 @@ public sealed class FigureRenderer : IDisposable
     /// <summary>Very high quality: every figure in its full mesh and ink line, however far.</summary>
     public bool Fine { get; set; }
 
+    /// <summary>The ink line round the figures (off at low quality: it is a second pass over each).</summary>
+    public bool Outlines { get; set; } = true;
+
     private Mesh _shadowDisc;
     private Material _shadowMaterial;
     private static readonly Color ShadowColour = new(0, 0, 0, 80);
@@ -238,7 +241,7 @@ public sealed class FigureRenderer : IDisposable
         Rlgl.SetCullFace(0);
         foreach (var fig in _drawn)
         {
-            if (!fig.OnScreen || (!Fine && fig.Pixels < OutlineFromPixels)) continue;
+            if (!Outlines || !fig.OnScreen || (!Fine && fig.Pixels < OutlineFromPixels)) continue;
             Bind(fig);
             float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
             _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));

@@ -40,9 +40,18 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
 
+    private int _preparedForLoad = -1;
+
     public void BeginCollect(Runtime rt)
     {
         _rt = rt;
+        // a new scene: the title's models, shown one at a time, are built ahead in the background
+        if (rt.Scenes.LoadCount != _preparedForLoad && rt.Scenes.Loading == null)
+        {
+            _preparedForLoad = rt.Scenes.LoadCount;
+            foreach (var m in rt.FindComponents<UnitPlayerTitle>(includeInactive: true))
+                _figures.Models.Prepare(m.Object.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(m._CharcterType));
+        }
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
@@ -96,6 +105,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
         _planets.DrawSolid(cam, light);
         _figures.Fine = Profile.FineFigures;
+        _figures.Outlines = Profile.Outlines;
         _figures.Draw(cam, Raylib.GetScreenHeight());
         if (Profile.Shadows) _figures.DrawShadows();
         _planets.DrawSeeThrough(cam, light);
