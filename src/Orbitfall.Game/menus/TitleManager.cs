@@ -77,7 +77,17 @@ public partial class TitleManager : Component
         var ui = Runtime.Ui;
         ui.FreeNavigation = false;
         ui.ScreenDefaultFocus = null;
-        if (_DataManager != null && ReferenceEquals(_DataManager._TitleManager, this)) _DataManager._TitleManager = null;
+        if (_DataManager == null) return;
+        _DataManager.CloudLoadApplied -= OnCloudLoadApplied;
+        if (ReferenceEquals(_DataManager._TitleManager, this)) _DataManager._TitleManager = null;
+    }
+
+    // a record brought back from the cloud can change what the select shows (unlocks, prices, the mode buttons)
+    private void OnCloudLoadApplied()
+    {
+        if (_DataManager == null || IsLaunching) return;
+        ShowModeButtons(_DataManager._PlayCount > ModesAfterMatches);
+        _UISelectedCharacter?.DisplayCharacterInfo();
     }
 
     /// <summary>What every entry to the title does, in order.</summary>
@@ -92,6 +102,7 @@ public partial class TitleManager : Component
         }
         dm._TitleManager = this;
         dm._BGMManager ??= dm.GetComponent<BGMManager>();
+        dm.CloudLoadApplied += OnCloudLoadApplied;
         DataManager._SceneNum = 0;
 
         PrepareRecord(dm);

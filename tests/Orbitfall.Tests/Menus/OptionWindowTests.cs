@@ -141,4 +141,32 @@ public sealed class OptionWindowTests
         Assert.True(rig.Runtime.QuitRequested);
         Assert.True(File.Exists(rig.Temp.PathOf(SaveFileStore.PlayerDataFileName)));
     }
+
+    [Fact]
+    public void ACloudLoadBringsTheSavedRecordBackAndTheSelectShowsIt()
+    {
+        using var rig = new TitleRig().Rested();
+        var dm = rig.Data;
+        Assert.True(dm.isAuthenticated);
+        dm._UserHeart = 15;
+        rig.Options.CallUIWindow();
+        rig.Click(rig.Button("CloudSaveBTN"));
+        rig.Seconds(0.5f);
+        Assert.False(dm.isProcessing);
+
+        // Faye bought after the cloud copy was made
+        rig.Select.SelectRightCharacter();
+        rig.Title._UICharacterBuyWindow!.CallUIWindow();
+        rig.Title._UICharacterBuyWindow.BuyCharacter();
+        Assert.True(rig.Title._DropBTN!.Object.ActiveSelf);
+
+        rig.Options.CallUIWindow();
+        rig.Click(rig.Button("CloudLoadBTN"));
+        rig.Seconds(0.5f);
+        Assert.Equal(15, dm._UserHeart);
+        Assert.Equal(CharacterType.Faye, dm._CurrCharacterInfo!._CharacterType);
+        Assert.True(dm._CurrCharacterInfo._IsLocked);
+        Assert.True(rig.Select._NoBuyed!.ActiveSelf);
+        Assert.False(rig.Title._DropBTN.Object.ActiveSelf);
+    }
 }
