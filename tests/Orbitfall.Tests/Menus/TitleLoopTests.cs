@@ -35,11 +35,17 @@ public sealed class TitleLoopTests
         var player = gm._MainPlayer!;
         Assert.Equal(CharacterType.Faye, player._CharacterType);
 
-        // the match's level counts while it runs; the end of the match takes it out again
+        // the match's level counts while it runs (as if earned); the end of the match takes it out again
         player._CurrLevel = 4;
         dm.SaveAt(SaveMoment.PlayerLevelUp);
-        gm.DelayedCallUIGameOver();
-        rig.Seconds(0.5f);
+        Assert.Contains("\"_CurrLevel\":4", File.ReadAllText(rig.Temp.PathOf(SaveFileStore.PlayerDataFileName)));
+
+        // standing still on Pluto among the zombies, the player falls in the end
+        for (int i = 0; i < 60 * 600 && !player._IsDeath; i++) rig.Frames(1);
+        Assert.True(player._IsDeath);
+        rig.Seconds(1f);
+        Assert.True(gm._UIGameOverWindow!.Object.ActiveInHierarchy);
+        // the game-over window's way back to the title
         gm._TheController!.ReloadTitleSceneWithDeletion();
         rig.UntilTitle();
         rig.Rested();
