@@ -180,18 +180,21 @@ public sealed class UiSystem
         return true;
     }
 
-    /// <summary>Presses the focused button; false when there is none to press.</summary>
+    /// <summary>
+    /// Presses the focused button; false when there is none to press. With the focus not on
+    /// anything it can reach, a window's first choice is pressed (Enter in a dialog is its OK);
+    /// on a screen without a window the first press only shows where the focus is, so a stray
+    /// key launches nothing.
+    /// </summary>
     public bool Submit()
     {
         var window = TopWindow;
+        FocusVisible = true;
         if (Focused == null || !IsReachable(Focused) || !IsInside(Focused, window))
         {
-            // a first press shows where the focus is rather than pressing something unseen
-            FocusVisible = true;
             Focused = DefaultFocusIn(window);
-            return false;
+            if (window == null || Focused == null) return false;
         }
-        FocusVisible = true;
         return Focused.Press();
     }
 

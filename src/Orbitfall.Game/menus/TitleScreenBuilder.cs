@@ -273,9 +273,9 @@ public static class TitleScreenBuilder
         UiKit.Text(pane, "Body", Anchor.Top, new Vector2(0, 120), new Vector2(560, 70), 22, UiKit.Soft, L,
             say("스토어에 평가를 남겨 주시면 큰 힘이 됩니다.", "A rating on the store page helps us a lot."));
         w._ProblemText = UiKit.Text(pane, "Problem", Anchor.Top, new Vector2(0, 178), new Vector2(560, 30), 20, UiKit.Bad, L);
-        var go = UiKit.Button(pane, "GoReviewBTN", Anchor.Bottom, new Vector2(-130, -48), new Vector2(220, 60), say("평가하기", "Rate it"), UiKit.Good, L, w.GoReview);
-        UiKit.Button(pane, "CloseBTN", Anchor.Bottom, new Vector2(130, -48), new Vector2(220, 60), say("나중에", "Later"), UiKit.Soft, L, w.CloseUI);
-        window.DefaultFocus = go;
+        UiKit.Button(pane, "GoReviewBTN", Anchor.Bottom, new Vector2(-130, -48), new Vector2(220, 60), say("평가하기", "Rate it"), UiKit.Good, L, w.GoReview);
+        // the window comes up by itself: a key pressed to get on with the game must not open a browser
+        window.DefaultFocus = UiKit.Button(pane, "CloseBTN", Anchor.Bottom, new Vector2(130, -48), new Vector2(220, 60), say("나중에", "Later"), UiKit.Soft, L, w.CloseUI);
         return w;
     }
 

@@ -150,6 +150,15 @@ public sealed class UiFocusTests
         Assert.Equal(1, s.Backs);
         Assert.Null(s.Rt.Ui.TopWindow);
         Assert.False(s.Rt.Ui.BackHandled);
+
+        // Enter in a window whose focus is elsewhere presses the window's first choice, as a dialog's OK
+        s.Rt.Ui.Focus(s.Buttons["A"]);
+        s.Window.DefaultFocus = s.Buttons["No"];
+        s.Window.Object.SetActive(true);
+        s.Tap(UiActions.Submit);
+        Assert.Equal(new[] { "Yes", "No" }, s.Pressed);
+        s.Window.Object.SetActive(false);
+        s.Pressed.RemoveAt(1);
         s.Click(s.Buttons["A"].CanvasRect.Centre);
         Assert.Equal(new[] { "Yes", "A" }, s.Pressed);
     }
