@@ -66,6 +66,9 @@ public static class InputBindings
     /// <summary>The program's own key for fullscreen; the game never sees it.</summary>
     public const KeyboardKey FullscreenKey = KeyboardKey.F11;
 
+    /// <summary>How far the stick is pushed before it moves a menu's focus.</summary>
+    public const float MenuStickPush = 0.6f;
+
     /// <summary>Stick travel below this counts as a stick at rest (worn sticks drift).</summary>
     public const float PadDeadZone = 0.2f;
 }

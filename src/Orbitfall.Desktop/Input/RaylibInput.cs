@@ -54,6 +54,11 @@ public sealed class RaylibInput : IInput
             stick = ActionStates.StickFromPad(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY), InputBindings.PadDeadZone);
             touched = stick != Vector2.Zero;
+            // the stick pushed well over moves a menu's focus too, once per push
+            if (stick.Y > InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuUp);
+            else if (stick.Y < -InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuDown);
+            if (stick.X > InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuRight);
+            else if (stick.X < -InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuLeft);
         }
         _states.NextFrame(_heldNow, stick, touched);
 

@@ -118,7 +118,8 @@ public partial class TitleManager
         dm.SaveAt(SaveMoment.RewardBoxCounted);
     }
 
-    private UiText?[] Counters => new[] { _UserHeartText, _UserTearText, _UserPyraText, _UserStarText, _UserDiamondText };
+    private UiText?[] Counters => _counters ??= new[] { _UserHeartText, _UserTearText, _UserPyraText, _UserStarText, _UserDiamondText };
+    private UiText?[]? _counters;
 
     private UiText? CounterOf(GemType kind) => kind switch
     {
