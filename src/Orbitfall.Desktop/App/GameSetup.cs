@@ -77,7 +77,8 @@ public static class GameSetup
     });
 
     /// <summary>True when the command line asks for a match straight away rather than the title screen.</summary>
-    public static bool StartsInBattle(LaunchOptions options) => options.Mode != null || options.Character != null || options.Auto;
+    public static bool StartsInBattle(LaunchOptions options) =>
+        options.Mode != null || options.Character != null || options.Auto || options.ShowLevelUp != null;
 
     /// <summary>
     /// A runtime with the scenes registered and the first one loaded: the model lineup for
@@ -177,6 +178,8 @@ public static class GameSetup
         rt.Scenes.LoadNow(BattleScene);
         // the match's start-up switches auto mode off, as in every match; it is pressed again after it
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        if (options.ShowLevelUp is int levels)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
         return new GameRun(rt, dm, mode, played, track);
     }
 

@@ -42,6 +42,8 @@ public sealed class LaunchCommand
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
     public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
+    public readonly Option<int?> ShowLevelUp = new("--show-level-up") { Description = $"Once the player's unit has landed, credit it with the experience of LEVELS levels (default 1, at most {MaxShowLevelUp}), so the level-up window opens.", HelpName = "LEVELS", Arity = ArgumentArity.ZeroOrOne };
+    public const int MaxShowLevelUp = 20;
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
     public readonly Option<bool> Title = new("--title") { Description = "With --bench-frames: time the title screen (its camera's glide, then the character select going round the roster) instead of a match." };
@@ -65,9 +67,10 @@ public sealed class LaunchCommand
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
         Screenshot.CustomParser = ParseScreenshot;
         Gallery.CustomParser = ParseGallery;
+        ShowLevelUp.CustomParser = ParseShowLevelUp;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Title, Quality, ShowHelp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -106,6 +109,7 @@ public sealed class LaunchCommand
             VSync = r.GetValue(VSync),
             Demo = r.GetValue(Demo),
             ShowHelp = r.GetValue(ShowHelp),
+            ShowLevelUp = r.GetValue(ShowLevelUp),
             BenchFrames = r.GetValue(BenchFrames),
             BenchTitle = r.GetValue(Title),
             Quality = r.GetValue(Quality),
@@ -129,12 +133,12 @@ public sealed class LaunchCommand
         }
         if (Given(Demo))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto })
+            foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
         }
         if (Given(Gallery))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames })
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
         if (Given(Title))
@@ -146,7 +150,7 @@ public sealed class LaunchCommand
         if (Given(Headless) && Given(Quality)) c.AddError("--quality is about the window and cannot be combined with --headless.");
         if (Given(BenchFrames))
         {
-            foreach (var o in new Option[] { Screenshot, Seconds, Demo })
+            foreach (var o in new Option[] { Screenshot, Seconds, Demo, ShowLevelUp })
                 if (Given(o)) c.AddError($"--bench-frames plays its own match and cannot be combined with {o.Name}.");
         }
         if (Given(ExportAudio))
@@ -266,6 +270,15 @@ public sealed class LaunchCommand
             return null;
         }
         return full;
+    }
+
+    private static int? ParseShowLevelUp(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return 1;
+        if (int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxShowLevelUp) return n;
+        r.AddError($"--show-level-up: '{t}' is not a number of levels from 1 to {MaxShowLevelUp}.");
+        return null;
     }
 
     private static string? ParseGallery(ArgumentResult r)

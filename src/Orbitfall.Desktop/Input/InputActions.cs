@@ -18,6 +18,9 @@ public static class InputActions
     public const string Back = "Back";
     public const string Help = "Help";
 
+    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump).</summary>
+    public const string Confirm = "Confirm";
+
     // the menus' focus: moved by the direction keys, pressed by Enter, a window closed by the pad's B
     public const string MenuUp = Orbitfall.Engine.UiActions.Up;
     public const string MenuDown = Orbitfall.Engine.UiActions.Down;

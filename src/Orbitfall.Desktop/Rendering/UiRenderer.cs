@@ -21,7 +21,13 @@ public sealed class UiRenderer
     private static readonly Color Glass = new(8, 12, 26, 255);
     private const float GlassAlpha = 0.55f;
 
-    public UiRenderer(TextPainter text) { _text = text; }
+    private readonly TextWrap _wrap;
+
+    public UiRenderer(TextPainter text)
+    {
+        _text = text;
+        _wrap = new TextWrap((line, size) => text.Measure(line, size).X);
+    }
 
     /// <summary>Announces the texts of this frame's widgets to the font atlas.</summary>
     public void AnnounceTexts(Runtime rt)
@@ -337,6 +343,16 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        if (!t.Wrap)
+        {
+            _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+            return;
+        }
+        // line by line, each aligned on its own, the block centred in the box
+        var (lines, size) = _wrap.Fit(t, box.Width, box.Height, t.FontSize * scale);
+        float lineHeight = TextWrap.LineHeight(size);
+        float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
+        for (int i = 0; i < lines.Count; i++)
+            _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

@@ -29,6 +29,15 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>
+    /// Folder of the match's save record (written at its saving moments, a level-up among them),
+    /// leaderboard and usage log. Null keeps them in a folder of the match's own, removed at its
+    /// end: a headless match starts from the character table, and its record must never replace
+    /// the player's.
+    /// </summary>
+    public string? DataDir { get; init; }
+    /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
+    public int LevelsAfterLanding { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =

@@ -15,7 +15,7 @@ public static class MatchRunner
     public static MatchSummary Run(MatchOptions options)
     {
         using var session = MatchSession.Start(options);
-        session.RunFrames(session.FramesFor(options.Seconds));
+        session.RunSeconds(options.Seconds);
         return session.Summary();
     }
 
@@ -31,15 +31,15 @@ public static class MatchRunner
 
 /// <summary>
 /// One headless match in progress: the runtime, the data manager and the loaded battle scene,
-/// with the watcher attached. The data manager and the language are process-wide, so sessions
-/// take turns; disposing one puts both back as they were.
+/// with the watcher attached. The data manager, the scene number and the language belong to the
+/// flow of control that started the session, so sessions on different threads play side by side
+/// without meeting; disposing one puts them back as they were for its flow. Its save record goes
+/// in a folder of its own unless the options name one.
 /// </summary>
 public sealed class MatchSession : IDisposable
 {
-    private static readonly SemaphoreSlim Turn = new(1, 1);
-
     private readonly string? _language;
-    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
+    private readonly string? _scratch;
     private readonly int _sceneNum;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
@@ -54,8 +54,8 @@ public sealed class MatchSession : IDisposable
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
-    /// <summary>Where this match's saving moments write (removed with the session).</summary>
-    public string SaveFolder => _scratch;
+    /// <summary>Where this match's saving moments write: the options' folder, or one of its own removed with the session.</summary>
+    public string SaveFolder => Options.DataDir ?? _scratch!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
 
@@ -66,6 +66,8 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
+        // nothing is written there unless the match saves; then it is removed at the end
+        if (options.DataDir == null) _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -74,7 +76,6 @@ public sealed class MatchSession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        Turn.Wait();
         MatchSession? s = null;
         try
         {
@@ -84,8 +85,7 @@ public sealed class MatchSession : IDisposable
         }
         catch
         {
-            if (s != null) s.Dispose();
-            else Turn.Release();
+            s?.Dispose();
             throw;
         }
     }
@@ -106,7 +106,7 @@ public sealed class MatchSession : IDisposable
         Data = dm;
         // This match was not loaded from the player's record, so its saving moments (a death, a
         // level gained) must not write over that record: they write into a folder of the match's own.
-        dm.Folder = new DataFolder(_scratch);
+        dm.Folder = new DataFolder(SaveFolder);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
@@ -137,6 +137,8 @@ public sealed class MatchSession : IDisposable
         });
         Stats = stats;
         stats.Begin(Game);
+        if (o.LevelsAfterLanding > 0)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = o.LevelsAfterLanding);
         _crowdDone = o.Crowd == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }
@@ -144,7 +146,10 @@ public sealed class MatchSession : IDisposable
     public long FramesFor(double seconds) => (long)Math.Round(seconds / MatchRunner.FrameSeconds);
 
     /// <summary>Runs fixed 1/60 s frames as fast as the machine goes.</summary>
-    public void RunFrames(long frames)
+    public void RunFrames(long frames) => Play(frames, double.PositiveInfinity);
+
+    // at most the frames given, and none once game time has reached the end
+    private void Play(long frames, double end)
     {
         var rt = Runtime;
         var dm = Data;
@@ -152,7 +157,7 @@ public sealed class MatchSession : IDisposable
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _run.Start();
-        for (long f = 0; f < frames; f++)
+        for (long f = 0; f < frames && rt.Time.Now < end; f++)
         {
             if (_crowdStarting)
             {
@@ -198,7 +203,18 @@ public sealed class MatchSession : IDisposable
         _run.Start();
     }
 
-    public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time. While the level-up window holds the battle in
+    /// slow motion a frame is worth less game time, so this may take more frames than the seconds
+    /// at full speed; every frame still stands for 1/60 s of real time (the auto pick's clock).
+    /// </summary>
+    public void RunSeconds(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        // a battle stopped dead (time scale 0) must not hang the runner: at most the frames of slow motion
+        long cap = FramesFor(seconds / UILevelUpWindow.SlowMotionScale) + 1;
+        Play(cap, Runtime.Time.Now + seconds - MatchRunner.FrameSeconds * 0.5);
+    }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
     private void DropCrowd(int count)
@@ -254,6 +270,8 @@ public sealed class MatchSession : IDisposable
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
                 Kills = stats.PlayerKills,
                 Landed = stats.PlayerLanded,
+                Passives = main?._PassivesTaken.Select(p => p.ToString()).ToArray() ?? System.Array.Empty<string>(),
+                SecondsAlive = Math.Round(stats.PlayerAliveSteps * (double)GameTime.FixedStep, 2),
                 DamageDealt = gm._CombatTally.PlayerDamageDealt,
                 DamageTaken = gm._CombatTally.PlayerDamageTaken,
                 Deaths = stats.PlayerDeaths,
@@ -271,6 +289,7 @@ public sealed class MatchSession : IDisposable
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
             RunesPicked = dm._RuneInInventoryList.Count,
             SpellsCast = stats.SpellsCast,
+            LevelUps = stats.LevelUps,
             Hits = gm._CombatTally.Hits,
             DamageDealt = gm._CombatTally.DamageDealt,
             Criticals = gm._CombatTally.Criticals,
@@ -318,12 +337,20 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
-            try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;
-            Turn.Release();
+            RemoveScratch();
+        }
+    }
+
+    private void RemoveScratch()
+    {
+        if (_scratch == null || !Directory.Exists(_scratch)) return;
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the match's own data folder {_scratch} could not be removed: {e.Message}");
         }
     }
 }

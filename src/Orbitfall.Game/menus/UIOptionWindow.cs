@@ -37,9 +37,15 @@ public partial class UIOptionWindow : Component
     // a switch or the sensitivity changed while open: the record is written when the window closes
     private bool _changed;
 
+    // what the match was under before the window came up (a level-up window holds it at a fifth of its speed)
+    private bool _pauseBefore;
+    private float _scaleBefore = 1f;
+
     private DataManager? Data => _DataManager ??= DataManager.Instance;
 
     private bool InBattle => _GameManager != null;
+
+    private bool _openInBattle;
 
     private void Link()
     {
@@ -61,6 +67,13 @@ public partial class UIOptionWindow : Component
         else
         {
             _GoToTitleObj?.SetActive(true);
+            // opened again while open, it keeps what it found the first time
+            if (!_openInBattle)
+            {
+                _pauseBefore = _GameManager!._IsGlobalPause;
+                _scaleBefore = Time.Scale;
+            }
+            _openInBattle = true;
             _GameManager!._IsGlobalPause = true;
             _CloudSaveObj?.SetActive(false);
             _CloudLoadObj?.SetActive(false);
@@ -80,8 +93,10 @@ public partial class UIOptionWindow : Component
         Object.SetActive(false);
         var dm = Data;
         dm?._BGMManager?.SoundPlay(1);
-        if (_GameManager != null) _GameManager._IsGlobalPause = false;
-        Time.Scale = 1f;
+        // a match paused by another window before this one came up stays as that window holds it
+        if (_GameManager != null) _GameManager._IsGlobalPause = _openInBattle && _pauseBefore;
+        Time.Scale = _openInBattle ? _scaleBefore : 1f;
+        _openInBattle = false;
         // switches kept only until the next save would be lost with a window closed by the desktop
         if (_changed && dm != null) dm.SavePlayerData();
         _changed = false;

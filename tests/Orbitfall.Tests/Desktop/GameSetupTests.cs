@@ -157,6 +157,7 @@ public sealed class GameSetupTests : IDisposable
     [InlineData("--mode Stage")]
     [InlineData("--character Faye")]
     [InlineData("--auto")]
+    [InlineData("--show-level-up")]
     public void AMatchOptionStartsTheMatchAtOnce(string line)
     {
         using var run = GameSetup.Create(Options(line), 3);

@@ -169,4 +169,37 @@ public sealed class OptionWindowTests
         Assert.True(rig.Select._NoBuyed!.ActiveSelf);
         Assert.False(rig.Title._DropBTN.Object.ActiveSelf);
     }
+
+    [Fact]
+    public void OverTheLevelUpWindowTheOptionsHaveTheKeysAndClosingThemLeavesTheMatchAsTheLevelUpHeldIt()
+    {
+        using var rig = new TitleRig().Rested();
+        rig.Click(rig.Button("DropBTN"));
+        var gm = rig.UntilBattle();
+        rig.Seconds(6f);
+        var levelUp = gm._UILevelUpWindow!;
+        levelUp.CallUILevelUpWindow(1);
+        // past the moment the window ignores keys as it opens
+        rig.Frames(90);
+        Assert.True(levelUp.IsOpen);
+        Assert.True(gm._IsGlobalPause);
+        float slow = rig.Runtime.Time.Scale;
+        Assert.True(slow < 1f);
+
+        rig.Tap(UiActions.Back);
+        var w = gm._UIOptionWindow!;
+        Assert.True(w.Object.ActiveInHierarchy);
+        Assert.Equal(1f, rig.Runtime.Time.Scale);
+        // the level-up's own keys reach no card behind the options
+        rig.Tap("Confirm");
+        rig.Tap("Attack");
+        Assert.True(levelUp.IsOpen);
+        Assert.True(w.Object.ActiveInHierarchy);
+        // Enter goes to the options: their first choice closes them
+        rig.Tap(UiActions.Submit);
+        Assert.False(w.Object.ActiveInHierarchy);
+        Assert.True(levelUp.IsOpen);
+        Assert.True(gm._IsGlobalPause);
+        Assert.Equal(slow, rig.Runtime.Time.Scale);
+    }
 }
