@@ -21,11 +21,18 @@ public sealed class LaunchCommand
     public const float DefaultScreenshotAfter = 1f;
     public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
 
-    /// <summary>Longest run, in game seconds (about eleven days): keeps frame counts well inside an int.</summary>
-    public const float MaxSeconds = 1_000_000f;
+    /// <summary>Longest run, in game seconds: the match runner's one limit, the same for every option that counts seconds.</summary>
+    public const float MaxSeconds = (float)MatchOptions.MaxSeconds;
+
+    /// <summary>
+    /// How the command line is read: no bundling of one-letter options, so "-headless" is an
+    /// unknown option instead of "-h" and help; no response files, so a folder named "@saves" is a
+    /// folder and not a file of more options.
+    /// </summary>
+    public static readonly ParserConfiguration Reading = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window at full speed and print a JSON summary (needs --seconds)." };
-    public readonly Option<float?> Seconds = new("--seconds") { Description = "Game seconds to play, then quit.", HelpName = "N" };
+    public readonly Option<float?> Seconds = new("--seconds") { Description = $"Game seconds to play, then quit (at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, one day).", HelpName = "N" };
     public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
     public readonly Option<GameMode?> Mode = new("--mode") { Description = "The match's mode: " + string.Join(", ", PlayableModes) + " (default Stage).", HelpName = "MODE" };
     public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, or Random (default: the one played last, else Ken).", HelpName = "NAME" };
@@ -79,7 +86,7 @@ public sealed class LaunchCommand
     public static LaunchParse Parse(string[] args)
     {
         var cmd = new LaunchCommand();
-        var result = cmd.Root.Parse(args);
+        var result = cmd.Root.Parse(args, Reading);
         if (result.Errors.Count > 0)
             return new LaunchParse(null, result.Errors.Select(e => e.Message).ToArray());
         return new LaunchParse(cmd.Bind(result), Array.Empty<string>());

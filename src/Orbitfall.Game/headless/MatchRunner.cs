@@ -16,6 +16,8 @@ public static class MatchRunner
     {
         using var session = MatchSession.Start(options);
         session.RunSeconds(options.Seconds);
+        // the run ends as a window closed by its player would: the match is taken out of the roster and saved
+        session.Quit();
         return session.Summary();
     }
 
@@ -48,16 +50,19 @@ public sealed class MatchSession : IDisposable
     private long _allocated;
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
+    private bool _quit;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
-    /// <summary>Where this match's saving moments write: the options' folder, or one of its own removed with the session.</summary>
-    public string SaveFolder => Options.DataDir ?? _scratch!;
+    /// <summary>Where this match's record is read and written: the folder it was given, or one of its own, removed with the session.</summary>
+    public string SaveFolder => Options.Folder?.Root ?? _scratch!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
+    /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
+    public SaveLoadResult RecordAtStart { get; private set; } = SaveLoadResult.None;
 
     private MatchSession(MatchOptions options)
     {
@@ -67,7 +72,7 @@ public sealed class MatchSession : IDisposable
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
         // nothing is written there unless the match saves; then it is removed at the end
-        if (options.DataDir == null) _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
+        if (options.Folder == null) _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -104,25 +109,19 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
-        // This match was not loaded from the player's record, so its saving moments (a death, a
-        // level gained) must not write over that record: they write into a folder of the match's own.
-        dm.Folder = new DataFolder(SaveFolder);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
+        // a match given no folder plays a fresh state in one of its own, made by its first write and
+        // removed with the session: a benchmark or a balance run never touches a player's save
+        dm.Folder = o.Folder ?? new DataFolder(_scratch!);
+
+        // what the title screen does when it comes up, and what its launch does
+        RecordAtStart = MatchLaunch.StartUp(dm);
         dm._CurrGameMode = o.Mode;
-        var character = o.Character;
-        if (character == CharacterType.Random)
-        {
-            // the title's random entry: one of the characters this roster offers, drawn from the seed
-            var offered = MatchOptions.Playable.Where(c => dm._CharacterInfoList.Any(i => i._CharacterType == c)).ToArray();
-            character = offered[rt.Random.Range(0, offered.Length)];
-        }
-        Character = character;
-        var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
-            ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
-        dm._CurrCharacterInfo = info;
+        Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
         dm._IsAuto = o.Auto;
+        DataManager._SceneNum = BattleScene.Number;
 
         rt.Scenes.LoadNow(BattleScene.Number);
         Game = rt.FindComponent<GameManager>() ?? throw new InvalidOperationException("The battle scene has no match manager.");
@@ -214,6 +213,14 @@ public sealed class MatchSession : IDisposable
         // a battle stopped dead (time scale 0) must not hang the runner: at most the frames of slow motion
         long cap = FramesFor(seconds / UILevelUpWindow.SlowMotionScale) + 1;
         Play(cap, Runtime.Time.Now + seconds - MatchRunner.FrameSeconds * 0.5);
+    }
+
+    /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Game._TheController?.OnApplicationQuit();
     }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>

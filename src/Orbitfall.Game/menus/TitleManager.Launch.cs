@@ -52,10 +52,11 @@ public partial class TitleManager
         if (selected == CharacterType.Random)
         {
             bool shown = dm.ShowVideoAd(0);
-            dm.SetRandomCharTypeToCertainType();
+            // a draw that leaves no one who can be played puts Ken in, and says so
+            MatchLaunch.ResolveRandom(dm, Random);
             bgm?.SoundPlay(2);
             bgm?.MusicStart(Random.Range(1, 3));
-            dm._PlayCount++;
+            MatchLaunch.CountLaunch(dm);
             if (!shown)
             {
                 DataManager._SceneNum = 1;
@@ -64,10 +65,10 @@ public partial class TitleManager
         }
         else
         {
-            dm.SetRandomCharTypeToCertainType();
+            MatchLaunch.ResolveRandom(dm, Random);
             bgm?.SoundPlay(2);
             bgm?.MusicStart(Random.Range(1, 3));
-            dm._PlayCount++;
+            MatchLaunch.CountLaunch(dm);
             DataManager._SceneNum = 1;
             SceneLoadGo();
         }

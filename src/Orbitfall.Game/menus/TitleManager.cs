@@ -133,18 +133,25 @@ public partial class TitleManager : Component
         dm._RemainedTime = RewardBoxSeconds;
         // a first run's box opens four hours from now; a stored time replaces this as the record loads
         dm._CollectAvailableTime = dm.LocalNow().AddSeconds(RewardBoxSeconds);
-        dm.LoadPlayerData();
-        dm.AdjustCharacterList();
-        if (dm._PlayCount == 0) dm._AutoCount = 3;
+        MatchLaunch.StartUp(dm);
     }
+
+    /// <summary>Narrow letters a line of the save notice holds under the game's name.</summary>
+    public const int NoticeColumns = 62;
 
     private void ShowSaveNotice(DataManager dm)
     {
         var notice = dm.SaveNotice;
         if (_SaveNoticeText == null) return;
-        _SaveNoticeText.Text = notice ?? "";
         _SaveNoticeText.Object.SetActive(notice != null);
-        if (notice != null) dm.ClearSaveNotice();
+        if (notice == null) return;
+        // wrapped to the box under the game's name, as many lines as the notice takes
+        var lines = new List<string>();
+        foreach (var part in notice.Split('\n')) lines.AddRange(SaveNoticeLine.Wrap(part, NoticeColumns));
+        _SaveNoticeText.Text = string.Join("\n", lines);
+        var size = _SaveNoticeText.Size;
+        _SaveNoticeText.Size = new Vector2(size.X, lines.Count * _SaveNoticeText.FontSize * 1.3f + 8f);
+        dm.ClearSaveNotice();
     }
 
     /// <summary>Hides or shows the three mode buttons that open after the first matches (and Survivor with them).</summary>

@@ -13,7 +13,7 @@ internal sealed class LevelUpRig : IDisposable
 
     public LevelUpRig(long seed = 7, bool auto = false, string lang = "en", CharacterType character = CharacterType.Ken, string? dataDir = null)
     {
-        Session = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Character = character, Auto = auto, Seed = seed, Seconds = 1, Lang = lang, DataDir = dataDir });
+        Session = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Character = character, Auto = auto, Seed = seed, Seconds = 1, Lang = lang, Folder = dataDir == null ? null : new DataFolder(dataDir) });
     }
 
     public Runtime Rt => Session.Runtime;

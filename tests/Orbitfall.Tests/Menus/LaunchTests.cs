@@ -108,6 +108,24 @@ public sealed class LaunchTests
     }
 
     [Fact]
+    public void ARandomLaunchWhoseWeightsLeaveOnlyTheBossPlaysKenAndSaysSo()
+    {
+        var roster = string.Join(",", "Ken Faye Reiji Ami Tsuyu Fumiko Masa Sensei Yuka Ai Aki Eri Hara Riko Random".Split(' ').Select(t =>
+            $"{{\"_CharacterType\":\"{t}\",\"_IsLocked\":false,\"_PickPoss\":{(t == "Hara" ? 100 : 0)}}}"));
+        using var rig = new TitleRig(beforeStart: f => File.WriteAllText(f.PathOf(SaveFileStore.PlayerDataFileName),
+            $"{{\"_CharacterInfoList\":[{roster}],\"_LastPlayedCharacterType\":\"Random\"}}")).Rested();
+        var dm = rig.Data;
+        Assert.Equal(CharacterType.Random, dm._CurrCharacterInfo!._CharacterType);
+        rig.Title.DropCharacter(0);
+        Assert.Equal(CharacterType.Ken, dm._CurrCharacterInfo._CharacterType);
+        Assert.Contains("random pick", dm.SaveNotice);
+        var ad = rig.Runtime.FindRoot(AdInterstitial.ObjectName)!.GetComponent<AdInterstitial>()!;
+        rig.Seconds(AdInterstitial.LengthSeconds + 0.1f);
+        Assert.False(ad.IsShowing);
+        Assert.Equal(CharacterType.Ken, rig.UntilBattle()._MainPlayer!._CharacterType);
+    }
+
+    [Fact]
     public void WithTheAdvertisementSwitchedOffARandomLaunchLoadsAtOnce()
     {
         using var rig = new TitleRig(beforeStart: f => File.WriteAllText(f.PathOf(ServiceSettings.FileName), "{\"adsEnabled\": false}")).Rested();
