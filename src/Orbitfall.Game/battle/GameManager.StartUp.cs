@@ -126,9 +126,8 @@ public partial class GameManager
 
     protected override void Update()
     {
-        if (!Runtime.Input.WasPressed("Back")) return;
-        // the status window answers the back key itself: it closes, the options stay shut
-        if (_UIStatusWindow != null && _UIStatusWindow.HoldsBackKey) return;
+        // a window shown over the match takes the back key first (the options window closes on it)
+        if (!Runtime.Input.WasPressed(UiActions.Back) || Runtime.Ui.BackHandled) return;
         var w = _UIOptionWindow;
         if (w != null && !w.Object.ActiveInHierarchy) w.CallUIWindow();
     }

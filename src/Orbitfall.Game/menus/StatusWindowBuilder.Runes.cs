@@ -94,7 +94,7 @@ public static partial class StatusWindowBuilder
         const int P = MenuLayers.Popup;
 
         // upgrade
-        var (upRoot, up) = Popup(body, "UIRuneUpgradePopUpRoot", new(660f, 430f));
+        var (upRoot, up) = Popup(body, "UIRuneUpgradePopUpRoot", new(660f, 430f), w.CloseUIRuneUpgrade);
         w._UIRuneUpgradePopUpRoot = upRoot;
         w.Words(Text(up, "UpgradeTitle", new(30f, 20f), new(600f, 40f), 30, Accent, P, TextAlign.Center, bold: true), "룬 강화", "Rune Upgrade");
         w._UpgradeRuneIMG = Image(up, "UpgradeRuneIMG", new(40f, 84f), new(140f, 140f), ImageShape.Icon, Rgba.White, P, RunePictures.Blank);
@@ -107,12 +107,14 @@ public static partial class StatusWindowBuilder
         w._CostForRuneUpgradeText = Text(up, "CostForRuneUpgradeText", new(344f, 194f), new(110f, 44f), 32, Rgba.White, P, bold: true);
         w.Words(Text(up, "OwnedLabel", new(466f, 196f), new(70f, 40f), 22, Faint, P, TextAlign.Right), "(보유", "(owned");
         w._CurrOwnedGemCountText = Text(up, "CurrOwnedGemCountText", new(542f, 196f), new(110f, 40f), 22, Faint, P);
-        w._RuneUpgradeBTN = w.Words(Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), "", new Rgba(1f, 0.8f, 0.3f), P,
-            w.UpgradeRune), "강화", "Upgrade").Object;
+        var upgrade = w.Words(Button(up, "RuneUpgradeBTN", new(150f, 330f), new(170f, 64f), "", new Rgba(1f, 0.8f, 0.3f), P,
+            w.UpgradeRune), "강화", "Upgrade");
+        w._RuneUpgradeBTN = upgrade.Object;
+        upRoot.GetComponent<UiPanel>()!.DefaultFocus = upgrade;
         w.Words(Button(up, "CloseUIRuneUpgradeBTN", new(340f, 330f), new(170f, 64f), "", Faint, P, w.CloseUIRuneUpgrade), "닫기", "Close");
 
         // sell
-        var (sellRoot, sell) = Popup(body, "UIRuneSellRoot", new(540f, 320f));
+        var (sellRoot, sell) = Popup(body, "UIRuneSellRoot", new(540f, 320f), w.CloseUIRuneSell);
         w._UIRuneSellRoot = sellRoot;
         w.Words(Text(sell, "SellTitle", new(20f, 24f), new(500f, 40f), 30, Rgba.White, P, TextAlign.Center, bold: true),
             "이 룬을 판매할까요?", "Sell this rune?");
@@ -122,10 +124,12 @@ public static partial class StatusWindowBuilder
             (sellGems[0], sellGems[1], sellGems[2], sellGems[3], sellGems[4]);
         w._SellGemCountText = Text(sell, "SellGemCountText", new(306f, 102f), new(140f, 54f), 38, Rgba.White, P, bold: true);
         w.Words(Button(sell, "SellCurrRuneBTN", new(90f, 220f), new(170f, 64f), "", new Rgba(1f, 0.5f, 0.45f), P, w.SellCurrRune), "판매", "Sell");
-        w.Words(Button(sell, "CloseUIRuneSellBTN", new(280f, 220f), new(170f, 64f), "", Faint, P, w.CloseUIRuneSell), "취소", "Cancel");
+        // the keys land on Cancel first: a sale cannot be undone
+        sellRoot.GetComponent<UiPanel>()!.DefaultFocus =
+            w.Words(Button(sell, "CloseUIRuneSellBTN", new(280f, 220f), new(170f, 64f), "", Faint, P, w.CloseUIRuneSell), "취소", "Cancel");
 
         // the table of bonuses
-        var (infoRoot, info) = Popup(body, "RuneSetInfoPopUpRoot", new(760f, 420f));
+        var (infoRoot, info) = Popup(body, "RuneSetInfoPopUpRoot", new(760f, 420f), w.CloseUIRuneSetInfo);
         w._RuneSetInfoPopUpRoot = infoRoot;
         w.Words(Text(info, "SetInfoTitle", new(30f, 20f), new(700f, 40f), 30, Accent, P, TextAlign.Center, bold: true), "룬 효과", "Rune Bonuses");
         w.Words(Text(info, "SetInfoSetsHeader", new(40f, 84f), new(340f, 32f), 22, Faint, P), "같은 세트의 룬 4개", "Four runes of one set");

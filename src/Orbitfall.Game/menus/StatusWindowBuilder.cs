@@ -31,10 +31,12 @@ public static partial class StatusWindowBuilder
 
     private static UIStatusWindow BuildTree(SceneObject canvas, DataManager? dm, GameManager? gm)
     {
+        // a window: while it is up, the pointer and the focus reach only its own buttons
         var backdrop = Fill(canvas, "UIStatusWindow", new Rgba(0f, 0f, 0f, 0.35f), L, active: false);
-        backdrop.BlocksPointer = true;
+        backdrop.IsWindow = true;
         var root = backdrop.Object;
         var w = root.AddComponent<UIStatusWindow>();
+        backdrop.Back = w.CloseUIStatusWindow;
         w._DataManager = dm;
         w._GameManager = gm ?? canvas.GetComponentInParent<GameManager>();
 
@@ -44,7 +46,6 @@ public static partial class StatusWindowBuilder
         body.Size = WindowSize;
         body.Color = Body with { A = 1f };
         body.CornerRadius = 18f;
-        body.BlocksPointer = true;
         body.Layer = L;
 
         BuildHeader(bodyObj, w);
@@ -60,7 +61,7 @@ public static partial class StatusWindowBuilder
         var notice = Panel(bodyObj, "OutOfGemText", new(420f, 584f), new(400f, 64f), new Rgba(0.25f, 0.05f, 0.05f, 0.92f), MenuLayers.Notice, active: false);
         notice.CornerRadius = 20f;
         var words = w.Words(Text(notice.Object, "OutOfGemWords", Vector2.Zero, new(400f, 64f), 30, new Rgba(1f, 0.55f, 0.45f), MenuLayers.Notice,
-            TextAlign.Center, bold: true), "젬이 부족합니다", "Not enough gems");
+            TextAlign.Center, bold: true), "보석이 부족합니다!", "Not enough gems!");
         words.Outline = new Rgba(0f, 0f, 0f, 0.9f);
         notice.Object.AddComponent<MenuNotice>();
         w._OutOfGemText = notice.Object;

@@ -41,7 +41,7 @@ public partial class UIStatusWindow
     /// <summary>Shows the gem icon of one kind in the sell (or upgrade) popup and hides the others.</summary>
     private void ShowOnlyGem(bool sell, GemType kind)
     {
-        int shown = GemBalances.IconIndex(kind);
+        int shown = UnitGemUI.IndexOf(kind);
         var icons = sell
             ? new[] { _UnitGemSellHeart, _UnitGemSellTear, _UnitGemSellPyra, _UnitGemSellStar, _UnitGemSellDia }
             : new[] { _UnitGemUpgradeHeart, _UnitGemUpgradeTear, _UnitGemUpgradePyra, _UnitGemUpgradeStar, _UnitGemUpgradeDia };
@@ -72,7 +72,7 @@ public partial class UIStatusWindow
         int e = rune._EnchantsCount;
         _GemTypeForRuneUpgrade = RunePrices.GemKindOf(rune._RuneGrade);
         _CostForRuneUpgrade = RunePrices.UpgradeCost(rune._RuneGrade, e);
-        int balance = GemBalances.Get(dm, _GemTypeForRuneUpgrade);
+        int balance = dm.GemBalance(_GemTypeForRuneUpgrade);
 
         bool atMax = AtMaxEnchants(rune);
         _RuneUpgradeBTN?.SetActive(!atMax);
@@ -103,7 +103,7 @@ public partial class UIStatusWindow
             dm.SaveAt(SaveMoment.RuneUpgraded);
             return;
         }
-        GemBalances.Add(dm, _GemTypeForRuneUpgrade, -_CostForRuneUpgrade);
+        dm.AddGem(_GemTypeForRuneUpgrade, -_CostForRuneUpgrade);
         rune._EnchantsCount += 1;
         dm.SetRuneAbilityValue(rune);
         RefreshUIRuneUpgrade();
@@ -151,7 +151,7 @@ public partial class UIStatusWindow
         }
         PlaySound(4);
         bag!.Remove(rune!);
-        GemBalances.Add(dm!, _GemTypeForRuneSelling, _SellPriceForRuneSelling);
+        dm!.AddGem(_GemTypeForRuneSelling, _SellPriceForRuneSelling);
         _SellPriceForRuneSelling = 0;
         _GemTypeForRuneSelling = GemType.Heart;
         HideSellPopup();

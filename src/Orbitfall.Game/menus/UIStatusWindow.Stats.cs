@@ -29,13 +29,13 @@ public partial class UIStatusWindow
         var unit = dm._VirtualUnitPlayer;
         int points = unit != null ? BoughtPoints(unit, stat) : BoughtPoints(entry, stat);
         int price = CalGemUpPrice(points);
-        if (GemBalances.Get(dm, entry._GemType) < price)
+        if (dm.GemBalance(entry._GemType) < price)
         {
             ShowOutOfGem();
             return;
         }
 
-        GemBalances.Add(dm, entry._GemType, -price);
+        dm.AddGem(entry._GemType, -price);
         switch (stat)
         {
             case StatSTR: entry._STRGem++; break;
@@ -94,7 +94,7 @@ public partial class UIStatusWindow
             else _NameText.Color = Rgba.White;
         }
         SetText(_DesText, entry._DetailDes);
-        if (!battle && _DataManager != null) ShowInt(_WalletText, GemBalances.Get(_DataManager, entry._GemType));
+        if (!battle && _DataManager != null) ShowInt(_WalletText, _DataManager.GemBalance(entry._GemType));
 
         if (battle)
         {

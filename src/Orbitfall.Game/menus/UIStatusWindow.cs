@@ -21,8 +21,8 @@ public partial class UIStatusWindow : Component
     /// <summary>Opacity of the headers of the two tabs not shown.</summary>
     public const float IdleTabOpacity = 0.25f;
 
-    /// <summary>The input action that closes the top popup, then the window.</summary>
-    public const string BackAction = "Back";
+    /// <summary>The input action that closes the top popup, then the window (the logical UI gives it to the topmost window).</summary>
+    public const string BackAction = UiActions.Back;
 
     private static readonly WaitSeconds GemIconDelay = new(0.03f);
 
@@ -72,18 +72,11 @@ public partial class UIStatusWindow : Component
     public int _CurrTab;
 
     private bool _linked;
-    private long _backFrame = -1;
 
     /// <summary>True when the window belongs to a battle (it then pauses the match and sells nothing).</summary>
     public bool IsInBattle => _GameManager != null;
 
     public bool IsOpen => Object != null && Object.ActiveInHierarchy;
-
-    /// <summary>
-    /// True while the window answers the back key: when it is open, and during the frame in which
-    /// that key closed it, so the same press does not also open the options window.
-    /// </summary>
-    public bool HoldsBackKey => IsOpen || _backFrame == Time.FrameCount;
 
     private CharacterInfo? Entry => _DataManager?._CurrCharacterInfo;
 
@@ -129,7 +122,7 @@ public partial class UIStatusWindow : Component
         ApplyWords();
         ClearRuneSelection();
         _WalletRoot?.SetActive(!IsInBattle);
-        _WalletGemUI?.TurnOnGemObj(GemBalances.IconIndex(Entry?._GemType ?? GemType.Null));
+        _WalletGemUI?.TurnOnGemObj(UnitGemUI.IndexOf(Entry?._GemType ?? GemType.Null));
 
         if (!IsInBattle)
         {
@@ -180,15 +173,6 @@ public partial class UIStatusWindow : Component
             || (gm._UIGameOverWindow != null && gm._UIGameOverWindow.Object.ActiveInHierarchy);
     }
 
-    /// <summary>The back key: the popup on top closes first, then the window.</summary>
-    public void CloseTop()
-    {
-        if (_UIRuneUpgradePopUpRoot != null && _UIRuneUpgradePopUpRoot.ActiveSelf) CloseUIRuneUpgrade();
-        else if (_UIRuneSellRoot != null && _UIRuneSellRoot.ActiveSelf) CloseUIRuneSell();
-        else if (_RuneSetInfoPopUpRoot != null && _RuneSetInfoPopUpRoot.ActiveSelf) CloseUIRuneSetInfo();
-        else CloseUIStatusWindow();
-    }
-
     protected override void Update()
     {
         // a player who falls all the same (a spell already on its way) gets the game-over window, not this one
@@ -203,12 +187,6 @@ public partial class UIStatusWindow : Component
             // made; while this window is still up the match stays held
             _GameManager!._IsGlobalPause = true;
             Time.Scale = BattleTimeScale;
-        }
-        if (Runtime.Input.WasPressed(BackAction))
-        {
-            _backFrame = Time.FrameCount;
-            CloseTop();
-            if (!IsOpen) return;
         }
         RefreshTexts();
     }
@@ -295,7 +273,7 @@ public partial class UIStatusWindow : Component
         yield return GemIconDelay;
         if (IsInBattle || _CurrTab != TabBasic || _UnitGemUIRoot == null) yield break;
         _UnitGemUIRoot.SetActive(true);
-        int icon = GemBalances.IconIndex(Entry?._GemType ?? GemType.Null);
+        int icon = UnitGemUI.IndexOf(Entry?._GemType ?? GemType.Null);
         foreach (var holder in _UnitGemUIRoot.GetComponentsInChildren<UnitGemUI>(true)) holder.TurnOnGemObj(icon);
     }
 

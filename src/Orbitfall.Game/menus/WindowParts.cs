@@ -110,20 +110,21 @@ internal static class WindowParts
     }
 
     /// <summary>
-    /// A popup: a dimmed backdrop over its parent that takes every press, and a box in its middle.
-    /// Returns the backdrop (the popup's root, hidden) and the box to build on.
+    /// A popup: a dimmed backdrop over its parent, a window of its own whose back key does
+    /// <paramref name="back"/>, and a box in its middle. Returns the backdrop (the popup's root,
+    /// hidden) and the box to build on.
     /// </summary>
-    public static (SceneObject Root, SceneObject Box) Popup(SceneObject parent, string name, Vector2 size)
+    public static (SceneObject Root, SceneObject Box) Popup(SceneObject parent, string name, Vector2 size, Action back)
     {
         var backdrop = Fill(parent, name, Dim, MenuLayers.Popup, active: false);
-        backdrop.BlocksPointer = true;
+        backdrop.IsWindow = true;
+        backdrop.Back = back;
         var o = parent.Runtime.CreateObject(name + "Box", backdrop.Object);
         var box = o.AddComponent<UiPanel>();
         box.Anchor = Anchor.Center;
         box.Size = size;
         box.Color = Body with { A = 1f };
         box.CornerRadius = 16f;
-        box.BlocksPointer = true;
         box.Layer = MenuLayers.Popup;
         return (backdrop.Object, o);
     }
@@ -133,12 +134,15 @@ internal static class WindowParts
     {
         var panel = Panel(parent, name, topLeft, new Vector2(size, size), Rgba.Clear, layer);
         var holder = panel.Object.AddComponent<UnitGemUI>();
+        var gems = new QUTransformAnimation[RunePictures.Gems.Length];
         for (int i = 0; i < RunePictures.Gems.Length; i++)
         {
             var icon = Inset(panel.Object, RunePictures.Gems[i], 0f, ImageShape.Icon, Rgba.White, layer, RunePictures.Gems[i]);
             icon.Object.SetActive(false);
-            holder._GemObjs[i] = icon.Object;
+            // still: the price beside it is what the eye should rest on
+            gems[i] = icon.Object.AddComponent<QUTransformAnimation>();
         }
+        holder._GemObjs = gems;
         return holder;
     }
 }

@@ -200,13 +200,13 @@ public class RuneWindowTests
         Assert.Equal(price.ToString(), rig.Window._SellGemCountText!.Text);
         Assert.True(rig.Click("SellCurrRuneBTN"));
 
-        Assert.Equal(price, GemBalances.Get(rig.Data, kind));
+        Assert.Equal(price, rig.Data.GemBalance(kind));
         Assert.Same(other, Assert.Single(rig.Data._RuneInInventoryList));
         Assert.Null(rig.Window.SelectedRune);
         Assert.False(rig.Window._UIRuneSellRoot!.ActiveSelf);
         Assert.Equal((0, GemType.Heart), (rig.Window._SellPriceForRuneSelling, rig.Window._GemTypeForRuneSelling));
         var back = rig.Reloaded();
-        Assert.Equal((price, 1), (GemBalances.Get(back, kind), back._RuneInInventoryList.Count));
+        Assert.Equal((price, 1), (back.GemBalance(kind), back._RuneInInventoryList.Count));
     }
 
     [Fact]

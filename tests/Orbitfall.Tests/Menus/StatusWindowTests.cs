@@ -28,7 +28,7 @@ public class StatusWindowTests
         Assert.True(w._UnitGemUIRoot!.ActiveInHierarchy);
         var icons = w._UnitGemUIRoot.GetComponentsInChildren<UnitGemUI>(true);
         Assert.Equal(5, icons.Length);
-        Assert.All(icons, h => Assert.Equal(new[] { true, false, false, false, false }, h._GemObjs.Select(o => o!.ActiveSelf)));
+        Assert.All(icons, h => Assert.Equal(new[] { true, false, false, false, false }, h._GemObjs.Select(o => o.Object.ActiveSelf)));
         Assert.True(File.Exists(rig.Folder.PathOf("PlayerData")));   // opening saves
     }
 
@@ -43,7 +43,7 @@ public class StatusWindowTests
         Assert.Equal("Lv.1 스탯", rig.Window._LevelText!.Text);
         Assert.Equal("다음 가격", rig.Find<UiText>("PriceHeader").Text);
         Assert.Equal("판매", rig.Find<UiButton>("SellCurrRuneBTN").Label);
-        Assert.Equal("젬이 부족합니다", rig.Find<UiText>("OutOfGemWords").Text);
+        Assert.Equal("보석이 부족합니다!", rig.Find<UiText>("OutOfGemWords").Text);
     }
 
     [Theory]
@@ -90,7 +90,7 @@ public class StatusWindowTests
         Assert.True(rig.Click(rig.Window.DexGemUpObj));
         Assert.Equal((9, 1), (rig.Data._UserHeart, rig.Data._CurrCharacterInfo._DEXGem));
         Assert.True(notice.ActiveInHierarchy);
-        Assert.Equal("Not enough gems", notice.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal("Not enough gems!", notice.GetComponentInChildren<UiText>()!.Text);
         rig.Frames(120);   // it fades by itself
         Assert.False(notice.ActiveSelf);
         Assert.Equal((1, 9), (rig.Reloaded()._CharacterInfoList[0]._DEXGem, rig.Reloaded()._UserHeart));
