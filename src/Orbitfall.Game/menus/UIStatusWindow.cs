@@ -260,11 +260,18 @@ public partial class UIStatusWindow : Component
 
     private void SetBuyButtons(bool shown)
     {
-        STRGemUpObj?.SetActive(shown);
-        CONGemUpObj?.SetActive(shown);
-        DexGemUpObj?.SetActive(shown);
-        INTGemUpObj?.SetActive(shown);
-        WISGemUpObj?.SetActive(shown);
+        // a character not yet bought shows what its points would cost, but its buttons are greyed
+        bool usable = !SelectedLocked;
+        foreach (var o in new[] { STRGemUpObj, CONGemUpObj, DexGemUpObj, INTGemUpObj, WISGemUpObj })
+        {
+            if (o == null) continue;
+            o.SetActive(shown);
+            if (o.GetComponent<UiButton>() is { } b)
+            {
+                b.Interactable = usable;
+                b.Opacity = usable ? 1f : 0.3f;
+            }
+        }
     }
 
     /// <summary>A moment after the basic tab opens, every gem holder shows the selected character's gem kind only.</summary>

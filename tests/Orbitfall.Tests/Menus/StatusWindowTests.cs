@@ -102,6 +102,8 @@ public class StatusWindowTests
         using var rig = new StatusRig(type: CharacterType.Faye);
         rig.Data._UserHeart = 500;
         rig.Open();
+        Assert.True(rig.Window.STRGemUpObj!.ActiveInHierarchy);      // shown, greyed
+        Assert.False(rig.Window.STRGemUpObj.GetComponent<UiButton>()!.Press());
         rig.Window.StatUpGem(UIStatusWindow.StatSTR);
         Assert.Equal((500, 0), (rig.Data._UserHeart, rig.Data._CurrCharacterInfo!._STRGem));
 
