@@ -108,6 +108,9 @@ public sealed class UiText : UiWidget
 
     /// <summary>An outline drawn behind the glyphs (alpha 0: none).</summary>
     public Rgba Outline { get; set; } = new(0, 0, 0, 0.6f);
+
+    /// <summary>Lines too long for the box break between words (a line break in the text always breaks).</summary>
+    public bool WordWrap { get; set; }
 }
 
 public enum ImageShape { Rectangle, RoundedRectangle, Circle, Ring, Icon }

@@ -13,9 +13,10 @@ internal static class BattleScreens
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
         BattleHudBuilder.Build(canvas, gm);
+        WalletCounterBuilder.Build(canvas);
 
         gm._UILevelUpWindow = Window(rt, canvas, "UILevelUpWindow").AddComponent<UILevelUpWindow>();
-        gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
+        GameOverWindowBuilder.Build(canvas, gm);
         gm._UIOptionWindow = Window(rt, canvas, "UIOptionWindow").AddComponent<UIOptionWindow>();
     }
 

@@ -29,6 +29,8 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>Where the match reads and writes the save record; the run's data folder when null.</summary>
+    public DataFolder? Folder { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =

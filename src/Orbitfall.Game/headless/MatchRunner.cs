@@ -16,6 +16,8 @@ public static class MatchRunner
     {
         using var session = MatchSession.Start(options);
         session.RunFrames(session.FramesFor(options.Seconds));
+        // the run ends as a window closed by its player would: the match is taken out of the roster and saved
+        session.Quit();
         return session.Summary();
     }
 
@@ -47,6 +49,9 @@ public sealed class MatchSession : IDisposable
     private long _allocated;
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
+    private int _runesAtStart;
+    private bool _quit;
+    private double _gameOverSince = -1;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
@@ -55,6 +60,9 @@ public sealed class MatchSession : IDisposable
     public MatchStats Stats { get; private set; } = null!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
+
+    /// <summary>True once the player's unit has fallen with no revival left: the match can go no further.</summary>
+    public bool IsOver { get; private set; }
 
     private MatchSession(MatchOptions options)
     {
@@ -104,6 +112,12 @@ public sealed class MatchSession : IDisposable
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
+        if (o.Folder != null) dm.Folder = o.Folder;
+        // what the title does each time it comes up: the match plays on the record it would, and
+        // the record it leaves keeps everything the player had before
+        dm.LoadPlayerData();
+        dm.AdjustCharacterList();
+        _runesAtStart = dm._RuneInInventoryList.Count;
         dm._CurrGameMode = o.Mode;
         var character = o.Character;
         if (character == CharacterType.Random)
@@ -159,7 +173,8 @@ public sealed class MatchSession : IDisposable
             // as a window does after each frame: clips that have played out free their voices
             rt.Audio.Update(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
-            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
+            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05 && !IsGameOverShown(gm)) gm.ToggleAutoBTN();
+            if (WatchGameOver(rt, gm)) break;
             if (!_crowdDone && rt.Time.Now >= 1.0)
             {
                 // building the crowd is set-up, not play: it counts towards the build, not the run
@@ -193,6 +208,43 @@ public sealed class MatchSession : IDisposable
     }
 
     public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+
+    private static bool IsGameOverShown(GameManager gm) => gm._UIGameOverWindow is { } w && w.Object.ActiveInHierarchy;
+
+    /// <summary>
+    /// The player's part at the game-over window. Auto mode revives by itself while revivals are
+    /// left; once they are spent, an auto player takes the revival box when it is offered, after
+    /// the same three real seconds. With nothing left the match is over: true.
+    /// </summary>
+    private bool WatchGameOver(Runtime rt, GameManager gm)
+    {
+        var w = gm._UIGameOverWindow;
+        if (w == null || !w.Object.ActiveInHierarchy)
+        {
+            _gameOverSince = -1;
+            return false;
+        }
+        if (_gameOverSince < 0) _gameOverSince = rt.Time.RealNow;
+        if (gm._residualResurrectionCount > 0) return false;
+        bool boxOffered = w._ChaosBoxObj != null && w._ChaosBoxObj.ActiveInHierarchy;
+        if (boxOffered)
+        {
+            if (Options.Auto && rt.Time.RealNow - _gameOverSince >= UIGameOverWindow.AutoRevivalSeconds) w.ChoasBoxBTN();
+            return false;
+        }
+        // a revival already on its way (the box's) stands the unit up at the end of this frame
+        if (gm._MainPlayer != null && !gm._MainPlayer._IsDeath) return false;
+        IsOver = true;
+        return true;
+    }
+
+    /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Game._TheController?.OnApplicationQuit();
+    }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
     private void DropCrowd(int count)
@@ -259,7 +311,20 @@ public sealed class MatchSession : IDisposable
             GatesOpened = stats.GatesOpened,
             GatePasses = stats.GatePasses,
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
-            RunesPicked = dm._RuneInInventoryList.Count,
+            GemsByKind = new Dictionary<string, int>
+            {
+                [nameof(GemType.Heart)] = gm._GetHeartCount,
+                [nameof(GemType.Tear)] = gm._GetTearCount,
+                [nameof(GemType.Pyramid)] = gm._GetPyraCount,
+                [nameof(GemType.Star)] = gm._GetStarCount,
+                [nameof(GemType.Diamond)] = gm._GetDiaCount,
+            },
+            RunesPicked = dm._RuneInInventoryList.Count - _runesAtStart,
+            AsteroidHits = stats.AsteroidHits,
+            Revivals = stats.Revivals,
+            GameOvers = gm._UIGameOverWindow?.TimesOpened ?? 0,
+            Outcome = IsOver ? MatchSummary.OutcomeGameOver : MatchSummary.OutcomeTimeUp,
+            Saved = dm.SavesWritten,
             SpellsCast = stats.SpellsCast,
             Landings = stats.Landings,
             TargetsFound = stats.TargetsFound,

@@ -44,9 +44,13 @@ public sealed class MatchStats : Component
     private readonly List<string> _violations = new();
     private UnitPlayer? _playerTarget;
     private UnitPlanet? _playerPlanet;
+    private readonly List<UnitAsteroid> _asteroids = new();
+    private bool _playerWasDead;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>The player's unit fell, and stood up again in the same match.</summary>
+    public int PlayerDeaths, Revivals;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
@@ -66,6 +70,7 @@ public sealed class MatchStats : Component
             var ground = p.GetComponent<SphereCollider>();
             _radius[p] = ground != null ? ground.WorldRadius : 0f;
         }
+        _asteroids.AddRange(Runtime.FindComponents<UnitAsteroid>(true));
         _gateOpen = new bool[_planets.Count];
         _hellOpen = new bool[_planets.Count];
         StartSequence(Watch());
@@ -197,6 +202,10 @@ public sealed class MatchStats : Component
         }
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
+        bool playerDead = main != null && main._IsDeath;
+        if (playerDead && !_playerWasDead) { PlayerDeaths++; if (Trace != null) Note("the player's unit fell"); }
+        if (!playerDead && _playerWasDead && main != null) { Revivals++; if (Trace != null) Note("the player's unit was revived"); }
+        _playerWasDead = playerDead;
 
         for (int p = 0; p < _planets.Count; p++)
         {
@@ -274,6 +283,17 @@ public sealed class MatchStats : Component
         string text = $"{Time.Now:0.00}s {u.Object.Name} on {planet.Object.Name} {what}";
         _violations.Add(text);
         Note("violation: " + text);
+    }
+
+    /// <summary>Strikes of every asteroid of the scene so far.</summary>
+    public int AsteroidHits
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in _asteroids) n += a.Strikes;
+            return n;
+        }
     }
 
     /// <summary>Living units that stand on a planet other than the player's.</summary>

@@ -46,6 +46,9 @@ public partial class DataManager
 
     public void ClearSaveNotice() => SaveNotice = null;
 
+    /// <summary>How many times this run has written the record whole.</summary>
+    public int SavesWritten { get; private set; }
+
     /// <summary>Why the last save failed, or null after a good one.</summary>
     public string? LastSaveError { get; private set; }
 
@@ -114,6 +117,7 @@ public partial class DataManager
         {
             SaveFiles.CreateJsonFile(SaveFileStore.PlayerDataFileName, text);
             LastSaveError = null;
+            SavesWritten++;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

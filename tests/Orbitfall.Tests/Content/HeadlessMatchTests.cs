@@ -169,7 +169,8 @@ public sealed class HeadlessMatchTests
         pluto.CheckChildZombieList();
         Assert.Empty(pluto._ChildPlayerList);
         Assert.Empty(pluto._ChildZombieList);
-        Assert.True(s.Stats.Deaths >= left.Count);
+        // units that followed the player through the gate before it closed were not left behind
+        Assert.True(s.Stats.Deaths >= left.Count(u => u._MotherPlanet == pluto || s.Game._SleepingPlayerList.Contains(u)));
         // each came back to the reserve, and Neptune may already have called some of them again
         Assert.All(left, u => Assert.True(s.Game._SleepingPlayerList.Contains(u) || u._MotherPlanet!._PlanetType == PlanetType.Neptune, u.Object.Name));
         Assert.Contains(left, u => s.Game._SleepingPlayerList.Contains(u));
