@@ -21,7 +21,13 @@ public sealed class UiRenderer
     private static readonly Color Glass = new(8, 12, 26, 255);
     private const float GlassAlpha = 0.55f;
 
-    public UiRenderer(TextPainter text) { _text = text; }
+    private readonly TextLines _lines;
+
+    public UiRenderer(TextPainter text)
+    {
+        _text = text;
+        _lines = new TextLines((t, size) => _text.Measure(t, size).X);
+    }
 
     /// <summary>Announces the texts of this frame's widgets to the font atlas.</summary>
     public void AnnounceTexts(Runtime rt)
@@ -262,6 +268,17 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        float size = t.FontSize * scale;
+        if (!t.WordWrap && t.Text.IndexOf('\n') < 0)
+        {
+            _text.DrawInBox(t.Text, box, size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+            return;
+        }
+        // several lines: each placed in its own row and aligned on its own, the block centred in the box
+        var lines = _lines.Of(t.Text, box.Width, size, t.WordWrap);
+        float row = size * 1.18f;
+        float top = box.Y + (box.Height - row * lines.Length) * 0.5f;
+        for (int i = 0; i < lines.Length; i++)
+            _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * row, box.Width, row), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

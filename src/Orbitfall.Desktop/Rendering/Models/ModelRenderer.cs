@@ -22,6 +22,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly CharacterShader _shader = new();
     private readonly FigureRenderer _figures;
     private readonly PlanetRenderer _planets;
+    private readonly PickupRenderer _pickups = new();
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
     private double _lastPrune;
@@ -36,6 +37,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     public bool Ok => _shader.Ok;
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
+    public PickupRenderer Pickups => _pickups;
 
     public void BeginCollect(Runtime rt)
     {
@@ -43,6 +45,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
+        _pickups.Begin(rt.Time.Now);
         _sunWorld = null;
         if (rt.Time.RealNow - _lastPrune > 5.0)
         {
@@ -72,7 +75,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             return ModelClaim.Self;
         }
         if (o.Tag == "rock" && _planets.CollectRock(o, bounds)) return ModelClaim.Self;
-        return ModelClaim.None;
+        return _pickups.Claim(o, bounds);
     }
 
     public SceneLight Light => _sunWorld is { } s
@@ -88,10 +91,12 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
         _planets.DrawSolid(cam, light);
         _figures.Draw(cam, Raylib.GetScreenHeight());
+        _pickups.DrawSolid(cam, _sunWorld);
         _planets.DrawSeeThrough(cam, light);
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
+        _pickups.DrawGlow(cam);
         Trails.End();
     }
 
