@@ -17,6 +17,9 @@ public sealed class UnitAsteroid : Component
     /// <summary>The unit last struck.</summary>
     public UnitPlayer? _target;
 
+    /// <summary>Touches of one unit closer together than this are the same blow.</summary>
+    public const double SameBlowSeconds = 0.3;
+
     /// <summary>Strikes so far, and the last one's time and place (the renderer's impact flash reads them).</summary>
     public int Strikes { get; private set; }
     public double LastStrikeAt { get; private set; } = double.NegativeInfinity;
@@ -30,6 +33,8 @@ public sealed class UnitAsteroid : Component
         if (other.Object.Tag != "UnitPlayer") return;
         var unit = other.Object.GetComponent<UnitPlayer>();
         if (unit == null) return;
+        // a unit is several volumes (body, torso, trigger): whichever meets the rock first takes the one blow
+        if (unit == _target && Time.Now - LastStrikeAt < SameBlowSeconds) return;
         _target = unit;
         Strikes++;
         LastStrikeAt = Time.Now;

@@ -158,6 +158,17 @@ public partial class UnitGem : Component
 
     protected override void OnTriggerExit(Collider other) => Collect(other, entering: false);
 
+    // A gem that was already inside a unit when it became collectable (it was thrown onto its
+    // killer, say) would otherwise wait there until it expires: the player and humans, who take
+    // a gem on touching it, take it then. Zombies still only take it on their way out.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!_CanBeEaten || other.Object.Tag != "UnitPlayer") return;
+        var unit = other.Object.GetComponent<UnitPlayer>();
+        if (unit == null || (!unit._IsPlayer && unit._CurrTeamType != TeamType.Human)) return;
+        Collect(other, entering: true);
+    }
+
     private void Collect(Collider other, bool entering)
     {
         if (!_CanBeEaten || other.Object.Tag != "UnitPlayer" || !Object.ActiveSelf) return;

@@ -75,7 +75,13 @@ public partial class UnitSack : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Take(other);
+
+    // a sack homes onto its killer from the start and is often inside it before it may be taken:
+    // it is taken as soon as it may be, rather than waiting inside the killer until it expires
+    protected override void OnTriggerStay(Collider other) => Take(other);
+
+    private void Take(Collider other)
     {
         if (!_CanBeEaten || other.Object.Tag != "UnitPlayer" || !Object.ActiveSelf) return;
         var unit = other.Object.GetComponent<UnitPlayer>();

@@ -26,6 +26,8 @@ public sealed class PickupRenderer
     private const double StreakSeconds = 0.3;
     private const double ImpactSeconds = 0.7;
     private const int TrailLength = 28;
+    // pickups nearer the eye than this are left out
+    private const float NearEye = 1.6f;
 
     private readonly struct Solid
     {
@@ -85,6 +87,7 @@ public sealed class PickupRenderer
     private double _now;
     private GameManager? _gm;
     private ViewFrustum _view;
+    private Vector3 _eye;
 
     public int SolidCount => _solids.Count;
 
@@ -124,6 +127,7 @@ public sealed class PickupRenderer
     {
         float screenH = Math.Max(1, Raylib.GetScreenHeight());
         _view = new ViewFrustum(cam, Raylib.GetScreenWidth() / screenH, screenH);
+        _eye = cam.Eye;
         var gm = _gm;
         if (gm != null)
         {
@@ -153,6 +157,8 @@ public sealed class PickupRenderer
         var at = o.Position;
         _lastGemPosition[index] = at;
         if (!_view.Sees(at, GemRadius * 2f)) return;
+        // one drifting right past the lens would fill the screen and hide the fight
+        if (Vector3.DistanceSquared(at, _eye) < NearEye * NearEye) return;
         float pixels = _view.PixelRadius(at, GemRadius);
         if (pixels < 0.6f) return;
         var shape = pixels < CutPixels ? PickupShapes.Tiny : ShapeOf(gem._GemType);
