@@ -44,17 +44,18 @@ public sealed class MatchStats : Component
     private readonly List<string> _violations = new();
     private UnitPlayer? _playerTarget;
     private UnitPlanet? _playerPlanet;
-    private readonly List<UnitAsteroid> _asteroids = new();
-    private bool _playerWasDead;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
-    /// <summary>The player's unit fell, and stood up again in the same match.</summary>
-    public int PlayerDeaths, Revivals;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
     public int MinReserve = int.MaxValue;
+
+    /// <summary>Times the player's unit stood up again after falling, in the same match.</summary>
+    public int Revivals;
+    private bool _playerWasDead;
+    private readonly List<UnitAsteroid> _asteroids = new();
 
     public IReadOnlyList<string> Violations => _violations;
     public IReadOnlyList<string> PlanetsVisited => _visited;
@@ -203,7 +204,6 @@ public sealed class MatchStats : Component
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
         bool playerDead = main != null && main._IsDeath;
-        if (playerDead && !_playerWasDead) { PlayerDeaths++; if (Trace != null) Note("the player's unit fell"); }
         if (!playerDead && _playerWasDead && main != null) { Revivals++; if (Trace != null) Note("the player's unit was revived"); }
         _playerWasDead = playerDead;
 
