@@ -26,7 +26,7 @@ public sealed class AsteroidFlight : Component
     /// <summary>scene: seconds a pass takes.</summary>
     public float PassSeconds = 4f;
     /// <summary>scene: seconds out of sight between passes, drawn from this range.</summary>
-    public float RestMin = 6f, RestMax = 16f;
+    public float RestMin = 8f, RestMax = 20f;
 
     /// <summary>Whether a pass is under way, and how far along it is (0 to 1).</summary>
     public bool Passing { get; private set; }
@@ -40,7 +40,8 @@ public sealed class AsteroidFlight : Component
     protected override void Start()
     {
         _Body?.SetActive(false);
-        _nextPassAt = Time.Now + Random.Range(RestMin * 0.5f, RestMax);
+        // not before the player has had a moment on the ground
+        _nextPassAt = Time.Now + Random.Range(RestMin, RestMax);
     }
 
     protected override void FixedUpdate()
@@ -94,6 +95,7 @@ public sealed class AsteroidFlight : Component
         Passes++;
         Object.LocalPosition = PointAt(0f);
         _Body!.SetActive(true);
+        _Body.GetComponent<UnitAsteroid>()?.BeginPass();
     }
 
     private void EndPass()

@@ -17,8 +17,10 @@ public sealed class UnitAsteroid : Component
     /// <summary>The unit last struck.</summary>
     public UnitPlayer? _target;
 
-    /// <summary>Touches of one unit closer together than this are the same blow.</summary>
-    public const double SameBlowSeconds = 0.3;
+    private readonly List<UnitPlayer> _struckThisPass = new();
+
+    /// <summary>A new pass begins: every unit may be struck once more.</summary>
+    public void BeginPass() => _struckThisPass.Clear();
 
     /// <summary>Strikes so far, and the last one's time and place (the renderer's impact flash reads them).</summary>
     public int Strikes { get; private set; }
@@ -33,8 +35,10 @@ public sealed class UnitAsteroid : Component
         if (other.Object.Tag != "UnitPlayer") return;
         var unit = other.Object.GetComponent<UnitPlayer>();
         if (unit == null) return;
-        // a unit is several volumes (body, torso, trigger): whichever meets the rock first takes the one blow
-        if (unit == _target && Time.Now - LastStrikeAt < SameBlowSeconds) return;
+        // one blow per unit and pass: a unit is several volumes, and one thrown back into the rock's
+        // path by the blow itself must not be struck again on the same pass
+        if (_struckThisPass.Contains(unit)) return;
+        _struckThisPass.Add(unit);
         _target = unit;
         Strikes++;
         LastStrikeAt = Time.Now;

@@ -109,6 +109,21 @@ public class SceneryTests
         Assert.Same(player, rock._target);
         Assert.False(player._IsFlying);
         Assert.True(rock.LastStrikeAt > 0);
+
+        // back through the unit on the same pass: no second blow; on the next pass, one more
+        for (int i = 0; i < 20; i++)
+        {
+            rockObj.Position = player.Object.Position + new Vector3(-1f + 0.1f * i, 0.5f, 0f);
+            f.Steps(1);
+        }
+        Assert.Equal(1, rock.Strikes);
+        rock.BeginPass();
+        for (int i = 0; i < 20; i++)
+        {
+            rockObj.Position = player.Object.Position + new Vector3(1f - 0.1f * i, 0.5f, 0f);
+            f.Steps(1);
+        }
+        Assert.Equal(2, rock.Strikes);
     }
 
     [Fact]
