@@ -16,7 +16,8 @@ public static class GameOverWindowBuilder
 
     public static readonly Vector2 WindowSize = new(860, 640);
 
-    private static readonly Rgba PaneColor = new(0.03f, 0.04f, 0.09f, 0.9f);
+    private static readonly Rgba PaneColor = new(0.03f, 0.04f, 0.09f, 0.97f);
+    private static readonly Rgba BackdropColor = new(0f, 0f, 0.02f, 0.5f);
     private static readonly Rgba HeaderColor = new(1f, 0.45f, 0.4f);
     private static readonly Rgba ScoreColor = new(1f, 0.85f, 0.35f);
     private static readonly Rgba LabelColor = new(0.62f, 0.68f, 0.82f);
@@ -41,6 +42,12 @@ public static class GameOverWindowBuilder
         var rt = canvas.Runtime;
         bool korean = gm._DataManager?._IsKorean ?? DataManager.Instance?._IsKorean ?? false;
         var o = rt.CreateObject("UIGameOverWindow", canvas, active: false);
+        // the battle goes on behind the window, dimmed, so its texts do not read through the window
+        var backdrop = rt.CreateObject("Backdrop", o).AddComponent<UiImage>();
+        backdrop.Anchor = Anchor.Center;
+        backdrop.Size = new Vector2(UiWidget.CanvasWidth * 2f, UiWidget.CanvasHeight * 2f);
+        backdrop.Color = BackdropColor;
+        backdrop.Layer = WindowLayer - 1;
         var pane = o.AddComponent<UiPanel>();
         pane.Anchor = Anchor.Center;
         pane.Size = WindowSize;

@@ -265,7 +265,7 @@ public sealed class PickupRenderer
         var planet = o.Parent?.GetComponent<UnitPlanet>();
         var lamp = Matrix4x4.CreateScale(0.22f) * Matrix4x4.CreateTranslation(at);
         _solids.Add(new Solid(PickupShapes.Tiny, lamp, new Vector3(1f, 0.95f, 0.8f), 1f));
-        _glints.Add(new Glint(at, 0.9f, new Vector3(1f, 0.9f, 0.7f), 0.8f));
+        _glints.Add(new Glint(at, 0.5f, new Vector3(1f, 0.9f, 0.7f), 0.55f));
         // the beam only shines on the world the player stands on, down to the player's feet
         if (player == null || planet == null || player._MotherPlanet != planet) return;
         float length = Vector3.Distance(at, player.Object.Position);
