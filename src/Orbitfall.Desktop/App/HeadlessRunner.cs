@@ -24,6 +24,8 @@ public static class HeadlessRunner
             Seconds = seconds,
             Seed = seed,
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
+            // a match the player asked for plays on the player's record and leaves its gems in it
+            Folder = DataFolder.Current,
         };
     }
 
