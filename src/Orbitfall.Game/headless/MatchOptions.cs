@@ -29,6 +29,12 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>
+    /// The run ends when the player's unit has fallen with no revival left, as a match does. A
+    /// bench that wants its full length of play sets this off: the match then goes on without
+    /// the player until its seconds are up.
+    /// </summary>
+    public bool EndAtGameOver { get; init; } = true;
     /// <summary>Where the match reads and writes the save record; the run's data folder when null.</summary>
     public DataFolder? Folder { get; init; }
 

@@ -174,7 +174,7 @@ public sealed class MatchSession : IDisposable
             rt.Audio.Update(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
             if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05 && !IsGameOverShown(gm)) gm.ToggleAutoBTN();
-            if (WatchGameOver(rt, gm)) break;
+            if (WatchGameOver(rt, gm) && Options.EndAtGameOver) break;
             if (!_crowdDone && rt.Time.Now >= 1.0)
             {
                 // building the crowd is set-up, not play: it counts towards the build, not the run
