@@ -31,9 +31,6 @@ public static class Scenery
     private static void BuildAsteroid(Runtime rt, SceneObject planetObj, UnitPlanet planet, PlanetPlan plan)
     {
         var o = rt.CreateObject("Asteroid", planetObj);
-        // kinematic: carried by its flight, never pushed, and placed afresh every step
-        var body = o.AddComponent<RigidBody>();
-        body.IsKinematic = true;
         var flight = o.AddComponent<AsteroidFlight>();
         flight._Planet = planet;
         flight.GroundRadius = plan.Radius;
@@ -41,6 +38,9 @@ public static class Scenery
         flight.Reach = plan.Radius + 12f;
 
         var rock = rt.CreateObject("AsteroidBody", o, active: false);
+        // kinematic: carried by its flight, never pushed, placed afresh every step; on the rock
+        // itself, so a world between passes keeps no body in the physics at all
+        rock.AddComponent<RigidBody>().IsKinematic = true;
         var volume = rock.AddComponent<SphereCollider>();
         volume.IsTrigger = true;
         volume.Radius = AsteroidRadius;
