@@ -69,6 +69,43 @@ public class SceneryTests
         Assert.False(unit._IsContactedWithRock);
     }
 
+    [Fact]
+    public void OnAPlanetTheSensorIsLiveOnlyNearARock()
+    {
+        using var f = BattleFixture.Create(o => o.Seed = 2);
+        var rock = f.Rt.CreateObject("Rock_1", f.Planet.Object);
+        rock.Tag = UnitRockContacter.RockTag;
+        rock.LocalPosition = new Vector3(0f, BattleFixture.PlanetRadius, 0f);
+        rock.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.4f, 0.6f);
+        var unit = f.Rt.Build(() =>
+        {
+            var u = SensingUnit(f.Rt);
+            u.Object.SetParent(f.Planet.Object, false);
+            u._MotherPlanet = f.Planet;
+            return u;
+        });
+        var volume = unit.Object.FindChild("RockContacter")!.GetComponent<SphereCollider>()!;
+
+        // on the far side of the little world
+        unit.Object.LocalPosition = new Vector3(0f, -BattleFixture.PlanetRadius, 0f);
+        f.Steps(UnitRockContacter.LookEverySteps + 1);
+        Assert.False(volume.Enabled);
+
+        // at the rock's foot: live, and the rock is felt
+        unit.Object.LocalPosition = new Vector3(0.2f, BattleFixture.PlanetRadius - 0.1f, 0f);
+        f.Steps(UnitRockContacter.LookEverySteps + 2);
+        Assert.True(volume.Enabled);
+        Assert.True(unit._IsContactedWithRock);
+        Assert.Same(rock, unit._CurrContactedRock);
+
+        // carried far off in one go (a blow, a gate): switched off, and the rock forgotten
+        unit.Object.LocalPosition = new Vector3(0f, -BattleFixture.PlanetRadius, 0f);
+        f.Steps(UnitRockContacter.LookEverySteps + 1);
+        Assert.False(volume.Enabled);
+        Assert.False(unit._IsContactedWithRock);
+        Assert.Null(unit._CurrContactedRock);
+    }
+
     [Theory]
     [InlineData(0.5f, 10, 100, 60)]
     [InlineData(0.25f, 10, 57, 24)]
