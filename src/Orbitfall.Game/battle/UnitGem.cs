@@ -43,6 +43,8 @@ public partial class UnitGem : Component
     private ReusableSequence? _timer;
     private Vector3 _parkPosition;
     private bool _startedSinceWake;
+    private Collider[] _volumes = System.Array.Empty<Collider>();
+    private bool _volumesLive = true;
 
     /// <summary>Game time at which the gem was last started; the renderer's glint reads it.</summary>
     public double StartedAt { get; private set; }
@@ -58,6 +60,7 @@ public partial class UnitGem : Component
         // woken in its place in the parking lot, just before its first drop moves it
         _parkPosition = Object.LocalPosition;
         _timer = CreateReusableSequence(new PickupTimeline(Timer, OnTimer));
+        _volumes = Object.GetComponents<Collider>();
     }
 
     protected override void Start()
@@ -83,7 +86,18 @@ public partial class UnitGem : Component
             if (isRevolving) _RigidBody.Velocity = Vector3.Zero;
         }
         if (isRevolving && _MotherPlanet != null) PlaceOnOrbit();
+        SetVolumesLive(true);
         _timer?.Start();
+    }
+
+    // An orbiting gem of a world the player is not on waits where it is; its volumes leave the
+    // physics meanwhile. A Stage's hundred and fifty floating gems, all live, cost nearly half
+    // of every physics step, and nobody is there to take them.
+    private void SetVolumesLive(bool live)
+    {
+        if (live == _volumesLive) return;
+        _volumesLive = live;
+        for (int i = 0; i < _volumes.Length; i++) _volumes[i].Enabled = live;
     }
 
     // Diamond first … Star fifth; any other kind shows none
@@ -135,9 +149,10 @@ public partial class UnitGem : Component
 
     private void Revolve(UnitPlanet planet)
     {
-        if (_GameManager != null && _GameManager._IsGlobalPause) return;
         var player = _GameManager?._MainPlayer;
-        if (player == null || player._MotherPlanet != planet) return;
+        bool here = player != null && player._MotherPlanet == planet;
+        SetVolumesLive(here);
+        if (!here || (_GameManager != null && _GameManager._IsGlobalPause)) return;
 
         PlaceOnOrbit();
         Object.Rotate(Vector3.UnitZ, GameTime.FixedStep * RotationSpeedDPerS, Space.Self);
@@ -229,6 +244,7 @@ public partial class UnitGem : Component
             // the next drop throws it before it starts, and a kinematic body ignores the throw
             _RigidBody.IsKinematic = false;
         }
+        SetVolumesLive(true);
         Object.SetActive(false);
     }
 }

@@ -299,6 +299,33 @@ public class PickupTests
         Assert.True(orbiting.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void AnOrbitingGemWaitsWhileThePlayerIsAwayAndCirclesAgainWhenItComesBack()
+    {
+        using var f = Moon();
+        var gem = f.Gm._TotalGemObjList[0];
+        gem.isRevolving = true;
+        gem.Object.SetActive(true);
+        gem.Object.SetParent(f.Planet.Object, true);
+        gem._Row = 2f;
+        gem._Welocity = 0.02f;
+        gem.InitGem();
+        var volumes = gem.Object.GetComponents<Collider>();
+
+        f.Player!._MotherPlanet = null;
+        f.Steps(3);
+        var still = gem.Object.LocalPosition;
+        f.Steps(20);
+        Assert.Equal(still, gem.Object.LocalPosition);
+        Assert.All(volumes, v => Assert.False(v.Enabled));
+
+        f.Player._MotherPlanet = f.Planet;
+        f.Steps(20);
+        Assert.NotEqual(still, gem.Object.LocalPosition);
+        Assert.All(volumes, v => Assert.True(v.Enabled));
+        Assert.Equal(2f * f.Planet._LocalUnit, gem.Object.LocalPosition.Length(), 3);
+    }
+
     public static TheoryData<GemType, int, int> Heals => new()
     {
         // HP and MP each restored from 10 of 100
