@@ -26,7 +26,7 @@ public sealed class AsteroidFlight : Component
     /// <summary>scene: seconds a pass takes.</summary>
     public float PassSeconds = 4f;
     /// <summary>scene: seconds out of sight between passes, drawn from this range.</summary>
-    public float RestMin = 8f, RestMax = 20f;
+    public float RestMin = 12f, RestMax = 30f;
 
     /// <summary>Whether a pass is under way, and how far along it is (0 to 1).</summary>
     public bool Passing { get; private set; }

@@ -10,11 +10,11 @@ namespace Orbitfall.Game;
 public static class Scenery
 {
     /// <summary>
-    /// A strike takes a quarter of the victim's HP and 10 more: two or three in a row put a
-    /// unit down, as the tip about the wandering rocks warns, one only hurts.
+    /// A strike takes a fifth of the victim's HP and 5 more, and throws it down stunned: in a
+    /// fight that is often the end of it, as the tip about the wandering rocks warns.
     /// </summary>
-    public const float AsteroidDamageShare = 0.25f;
-    public const int AsteroidDamagePlus = 10;
+    public const float AsteroidDamageShare = 0.2f;
+    public const int AsteroidDamagePlus = 5;
 
     /// <summary>The rock's size: about a head across, so a pass clips the units on its line and no others.</summary>
     public const float AsteroidRadius = 0.35f;
@@ -24,7 +24,8 @@ public static class Scenery
 
     public static void Build(Runtime rt, SceneObject planetObj, UnitPlanet planet, PlanetPlan plan)
     {
-        BuildAsteroid(rt, planetObj, planet, plan);
+        // the first world of the road is where a new player learns to fight: no rock falls on it
+        if (plan.Type != SolarSystem.StageStart) BuildAsteroid(rt, planetObj, planet, plan);
         BuildBeacon(rt, planetObj, plan);
     }
 

@@ -35,7 +35,7 @@ public sealed record MatchOptions
     /// the player until its seconds are up.
     /// </summary>
     public bool EndAtGameOver { get; init; } = true;
-    /// <summary>Where the match reads and writes the save record; the run's data folder when null.</summary>
+    /// <summary>Where the match reads and writes the save record; a folder of the match's own, removed with it, when null.</summary>
     public DataFolder? Folder { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>

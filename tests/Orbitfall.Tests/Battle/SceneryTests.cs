@@ -167,7 +167,7 @@ public class SceneryTests
     public void AnAsteroidCrossesItsPlanetOnlyWhileThePlayerIsThereAndSkimsTheGround()
     {
         using var f = BattleFixture.Create(o => o.Seed = 5);
-        var plan = SolarSystem.Plan(PlanetType.Pluto);
+        var plan = SolarSystem.Plan(PlanetType.Mercury);
         f.Rt.Build(() => Scenery.Build(f.Rt, f.Planet.Object, f.Planet, plan));
         var flight = f.Planet.Object.FindChild("Asteroid")!.GetComponent<AsteroidFlight>()!;
         var body = flight._Body!;
@@ -188,6 +188,15 @@ public class SceneryTests
         Assert.Equal(passes, flight.Passes);
         Assert.False(body.ActiveSelf);
         Assert.True(Vector3.Distance(flight.Object.Position, centre) > 0f);
+    }
+
+    [Fact]
+    public void NoRockFallsOnTheFirstWorldOfTheRoad()
+    {
+        using var f = BattleFixture.Create(o => o.Seed = 5);
+        f.Rt.Build(() => Scenery.Build(f.Rt, f.Planet.Object, f.Planet, SolarSystem.Plan(SolarSystem.StageStart)));
+        Assert.Null(f.Planet.Object.FindChild("Asteroid"));
+        Assert.NotNull(f.Planet.Object.FindChild("Beacon"));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class HeadlessMatchTests
 
         Assert.Equal(0, m.Violations.Count);
         Assert.True(m.Player.Landed);
-        Assert.Equal(SolarSystem.Plan(SolarSystem.StartOf(mode)).Name, m.Player.Planet);
+        // the player starts on the mode's planet (a quick win may already have taken it on)
+        Assert.Equal(SolarSystem.Plan(SolarSystem.StartOf(mode)).Name, m.PlanetsVisited[0]);
         // a unit summoned in the last moments may still be on its way down
         Assert.True(m.Landings + m.DroppingNow >= m.UnitsInPlay, $"{m.Landings} landings and {m.DroppingNow} on the way for {m.UnitsInPlay} units");
         Assert.True(m.TargetsFound > 0);
@@ -130,8 +131,13 @@ public sealed class HeadlessMatchTests
             ai = s.Game._CurrPlayerList.FirstOrDefault(u => !u._IsPlayer && !u._IsFirstLanding && u._MotherPlanet == pluto);
         }
         Assert.NotNull(ai);
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         StandInGate(ai!, pluto._NextGate!);
+        // once the unit is through, the gate shuts behind it: the player, fighting on in auto
+        // mode, must not wander after it and make Neptune a world with the player on it
+        for (int i = 0; i < 250 && ai!._MotherPlanet == pluto; i++) s.Runtime.Frame(MatchRunner.FrameSeconds);
+        pluto._NextGate!.Object.SetActive(false);
         s.RunSeconds(15);
 
         var neptune = ai!._MotherPlanet!;
@@ -159,6 +165,9 @@ public sealed class HeadlessMatchTests
         var left = s.Game._CurrPlayerList.Where(u => !u._IsPlayer && u._MotherPlanet == pluto).ToList();
         Assert.Contains(left, u => u._CurrTeamType == TeamType.Zombie);
 
+        // the gate opens as a boss's death opens it: with the boss counted as come, so the
+        // closing's own zombie deaths do not call one onto the world left behind
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         player.Object.SetParent(pluto.Object, true);
         StandInGate(player, pluto._NextGate!);
