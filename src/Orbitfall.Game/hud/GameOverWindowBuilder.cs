@@ -26,7 +26,7 @@ public static class GameOverWindowBuilder
     private static readonly Rgba ButtonColor = new(0.85f, 0.88f, 0.95f);
     private static readonly Rgba BoxColor = new(1f, 0.55f, 1f);
     private static readonly Rgba NoticeColor = new(1f, 0.5f, 0.35f);
-    private static readonly Rgba CoverColor = new(0.05f, 0.05f, 0.08f, 0.82f);
+    private static readonly Rgba CoverColor = new(0.05f, 0.05f, 0.08f, 0.9f);
 
     // the gem lines in the window's order (heart, tear, pyramid, star, diamond) with their icons and colours
     private static readonly GemType[] GemColumns = UIWalletCounter.Order;
@@ -98,7 +98,7 @@ public static class GameOverWindowBuilder
         // the revival, left
         w._ResurrectDesText = Text(o, "ResurrectDesText", Anchor.Top, new(-200, 318), new(380, 34), 26, ReviveColor, bold: true);
         w._ResurrectBTN = Button(o, "ResurrectBTN", Anchor.Top, new(-200, 356), new(300, 66), korean ? "부활" : "Revive", ReviveColor, w.Revive);
-        w._ResurrectBTNCover = Image(w._ResurrectBTN.Object, "ResurrectBTNCover", Anchor.Stretch, Vector2.Zero, Vector2.Zero, ImageShape.RoundedRectangle, CoverColor).Object;
+        w._ResurrectBTNCover = Image(w._ResurrectBTN.Object, "ResurrectBTNCover", Anchor.Stretch, Vector2.Zero, Vector2.Zero, ImageShape.Rectangle, CoverColor).Object;
         var lockIcon = Image(w._ResurrectBTNCover, "Lock", Anchor.Center, Vector2.Zero, new(34, 34), ImageShape.Icon, ButtonColor);
         lockIcon.Icon = HudIcons.Lock;
         w._ReTryGuideText = Text(o, "ReTryGuideText", Anchor.Top, new(-200, 428), new(400, 28), 18, TextColor);
