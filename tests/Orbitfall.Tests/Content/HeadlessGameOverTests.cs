@@ -43,6 +43,36 @@ public sealed class HeadlessGameOverTests
         Assert.NotNull(json["asteroidHits"]);
     }
 
+    public static TheoryData<GameMode, long> TenMinuteRuns()
+    {
+        var data = new TheoryData<GameMode, long>();
+        foreach (var mode in new[] { GameMode.Stage, GameMode.Survivor })
+            for (long seed = 1; seed <= 5; seed++) data.Add(mode, seed);
+        return data;
+    }
+
+    // ten minutes asked for; the fights end them sooner, in the game over
+    [Theory]
+    [MemberData(nameof(TenMinuteRuns))]
+    public void AnAutoRunPicksGemsFallsAndLeavesThemInTheRecord(GameMode mode, long seed)
+    {
+        using var folder = new Orbitfall.Tests.Progress.TempFolder();
+        var m = MatchRunner.Run(new MatchOptions { Mode = mode, Auto = true, Seconds = 600, Seed = seed, Folder = folder.Folder });
+        Assert.Equal(0, m.Violations.Count);
+        if (mode == GameMode.Stage) Assert.True(m.GemsPicked > 0, "no gem picked");
+        else
+        {
+            // Survivor's one life, then the box: two revivals, and the end
+            Assert.Equal(2, m.Revivals);
+            Assert.Equal(MatchSummary.OutcomeGameOver, m.Outcome);
+        }
+        var record = new DataManager { Folder = folder.Folder };
+        Assert.True(record.LoadPlayerData());
+        Assert.Equal(
+            (m.GemsByKind["Heart"], m.GemsByKind["Tear"], m.GemsByKind["Pyramid"], m.GemsByKind["Star"], m.GemsByKind["Diamond"]),
+            (record._UserHeart, record._UserTear, record._UserPyramid, record._UserStar, record._UserDiamond));
+    }
+
     [Fact]
     public void ARunLeavesARecordWithTheGemsItWonAndKeepsWhatWasThereBefore()
     {
