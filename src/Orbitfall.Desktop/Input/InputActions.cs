@@ -17,9 +17,10 @@ public static class InputActions
     /// <summary>The device's back key: opens the options window.</summary>
     public const string Back = "Back";
     public const string Help = "Help";
-    /// <summary>Takes the first way the game-over window offers.</summary>
+
+    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump), and the first way the game-over window offers.</summary>
     public const string Confirm = "Confirm";
 
     /// <summary>Every button-like action, in the order the help overlay lists them.</summary>
-    public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Confirm, Help };
+    public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Help };
 }

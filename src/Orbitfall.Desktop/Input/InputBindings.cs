@@ -16,8 +16,8 @@ public static class InputBindings
         [InputActions.LookBack] = new[] { KeyboardKey.Q },
         [InputActions.Camera] = new[] { KeyboardKey.C },
         [InputActions.Back] = new[] { KeyboardKey.Escape },
-        [InputActions.Confirm] = new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
         [InputActions.Help] = new[] { KeyboardKey.F1 },
+        [InputActions.Confirm] = new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
     };
 
     // laid out like most action games: face buttons for the skills and the jump, shoulders for guard and flight
@@ -32,8 +32,6 @@ public static class InputBindings
         [InputActions.LookBack] = new[] { GamepadButton.LeftThumb },
         [InputActions.Camera] = new[] { GamepadButton.RightThumb },
         [InputActions.Back] = new[] { GamepadButton.MiddleRight },
-        // the jump button's place: over the game-over window there is nothing to jump
-        [InputActions.Confirm] = new[] { GamepadButton.RightFaceDown },
         [InputActions.Help] = new[] { GamepadButton.MiddleLeft },
     };
 

@@ -21,12 +21,12 @@ public sealed class UiRenderer
     private static readonly Color Glass = new(8, 12, 26, 255);
     private const float GlassAlpha = 0.55f;
 
-    private readonly TextLines _lines;
+    private readonly TextWrap _wrap;
 
     public UiRenderer(TextPainter text)
     {
         _text = text;
-        _lines = new TextLines((t, size) => _text.Measure(t, size).X);
+        _wrap = new TextWrap((line, size) => text.Measure(line, size).X);
     }
 
     /// <summary>Announces the texts of this frame's widgets to the font atlas.</summary>
@@ -286,17 +286,16 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        float size = t.FontSize * scale;
-        if (!t.WordWrap && t.Text.IndexOf('\n') < 0)
+        if (!t.Wrap)
         {
-            _text.DrawInBox(t.Text, box, size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+            _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
             return;
         }
-        // several lines: each placed in its own row and aligned on its own, the block centred in the box
-        var lines = _lines.Of(t.Text, box.Width, size, t.WordWrap);
-        float row = size * 1.18f;
-        float top = box.Y + (box.Height - row * lines.Length) * 0.5f;
-        for (int i = 0; i < lines.Length; i++)
-            _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * row, box.Width, row), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        // line by line, each aligned on its own, the block centred in the box
+        var (lines, size) = _wrap.Fit(t, box.Width, box.Height, t.FontSize * scale);
+        float lineHeight = TextWrap.LineHeight(size);
+        float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
+        for (int i = 0; i < lines.Count; i++)
+            _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

@@ -15,7 +15,9 @@ internal static class BattleScreens
         BattleHudBuilder.Build(canvas, gm);
         WalletCounterBuilder.Build(canvas);
 
-        gm._UILevelUpWindow = Window(rt, canvas, "UILevelUpWindow").AddComponent<UILevelUpWindow>();
+        var levelUp = Window(rt, canvas, "UILevelUpWindow");
+        gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
+        LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
         GameOverWindowBuilder.Build(canvas, gm);
         gm._UIOptionWindow = Window(rt, canvas, "UIOptionWindow").AddComponent<UIOptionWindow>();
     }

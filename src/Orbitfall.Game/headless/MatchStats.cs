@@ -33,6 +33,8 @@ public sealed class MatchStats : Component
     // does not ask the radius table once per unit
     private UnitPlanet?[] _groundOf = System.Array.Empty<UnitPlanet?>();
     private float[] _groundRadius = System.Array.Empty<float>();
+    // each unit's level as last seen in play (0 while out of play)
+    private int[] _lastLevel = System.Array.Empty<int>();
 
     private readonly List<UnitPlanet> _planets = new();
     private readonly Dictionary<UnitPlanet, float> _radius = new();
@@ -50,6 +52,10 @@ public sealed class MatchStats : Component
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
+    public int LevelUps;
+    /// <summary>Physics steps the player's unit was alive.</summary>
+    public long PlayerAliveSteps;
     /// <summary>Times the player's unit died.</summary>
     public int PlayerDeaths;
     /// <summary>Dead units that got up again without going back to the reserve: infected humans rising as zombies.</summary>
@@ -103,6 +109,7 @@ public sealed class MatchStats : Component
             Array.Resize(ref _lastPlanet, size);
             Array.Resize(ref _groundOf, size);
             Array.Resize(ref _groundRadius, size);
+            Array.Resize(ref _lastLevel, size);
         }
         // what stands in the scene when watching begins was placed, not summoned
         _wasActive[n - 1] = u.Object.ActiveInHierarchy;
@@ -128,6 +135,7 @@ public sealed class MatchStats : Component
         if (gm == null) return;
         Observed++;
         var main = gm._MainPlayer;
+        if (main != null && !main._IsDeath && main.Object.ActiveInHierarchy) PlayerAliveSteps++;
         var playerPlanet = main?._MotherPlanet;
         if (playerPlanet != _playerPlanet && playerPlanet != null)
         {
@@ -171,6 +179,14 @@ public sealed class MatchStats : Component
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
             }
 
+            // a unit is set up at its planet's level while it drops; only what it gains afterwards is a level-up
+            int level = u._CurrLevel;
+            if (active && _wasActive[i] && !u._IsFirstLanding && _lastLevel[i] > 0 && level > _lastLevel[i])
+            {
+                LevelUps += level - _lastLevel[i];
+                if (Trace != null) Note($"{u.Object.Name} reached level {level}");
+            }
+            _lastLevel[i] = active ? level : 0;
             if (!_wasAlive[i] && _wasActive[i] && alive && !u._IsPlayer && u._CurrTeamType == TeamType.Zombie)
             {
                 Risen++;

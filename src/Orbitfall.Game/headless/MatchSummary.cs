@@ -17,6 +17,10 @@ public sealed record PlayerSummary
     /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
     public int Kills { get; init; }
     public bool Landed { get; init; }
+    /// <summary>The passives the unit took, by their member names, in the order it took them.</summary>
+    public IReadOnlyList<string> Passives { get; init; } = System.Array.Empty<string>();
+    /// <summary>Game seconds the unit was alive.</summary>
+    public double SecondsAlive { get; init; }
     /// <summary>Health the player's blows took from others.</summary>
     public long DamageDealt { get; init; }
     /// <summary>Health the player's unit lost to blows from units.</summary>
@@ -94,6 +98,8 @@ public sealed record MatchSummary
     /// <summary>Times the save record was written.</summary>
     public int Saved { get; init; }
     public int SpellsCast { get; init; }
+    /// <summary>Levels gained in play, by every unit.</summary>
+    public int LevelUps { get; init; }
     /// <summary>Blows from units that reached the guard and evasion test, guarded and evaded ones included.</summary>
     public int Hits { get; init; }
     /// <summary>Health taken by blows from units.</summary>

@@ -93,7 +93,7 @@ public static class GameOverWindowBuilder
         tipLabel.Align = TextAlign.Left;
         tipLabel.Text = "TIP";
         w._TipText = Text(tipFrame.Object, "TipText", Anchor.Center, new(0, 6), new(770, 54), 19, TextColor);
-        w._TipText.WordWrap = true;
+        w._TipText.Wrap = true;
 
         // the revival, left
         w._ResurrectDesText = Text(o, "ResurrectDesText", Anchor.Top, new(-200, 318), new(380, 34), 26, ReviveColor, bold: true);
@@ -111,6 +111,8 @@ public static class GameOverWindowBuilder
         w._ChaosBoxHeadText = Text(box.Object, "ChaosBoxHeadText", Anchor.Top, new(0, 10), new(300, 30), 24, BoxColor, bold: true);
         w._ChaosBoxDes1Text = Text(box.Object, "ChaosBoxDes1Text", Anchor.Top, new(-76, 44), new(150, 120), 15, TextColor);
         w._ChaosBoxDes2Text = Text(box.Object, "ChaosBoxDes2Text", Anchor.Top, new(76, 44), new(150, 120), 15, TextColor);
+        // the box's lines break where the game breaks them, each centred on its own
+        w._ChaosBoxDes1Text.Wrap = w._ChaosBoxDes2Text.Wrap = true;
         box.Object.SetActive(false);
 
         w._NoticeText = Text(o, "NoticeText", Anchor.Top, new(0, 506), new(800, 26), 18, NoticeColor, bold: true);

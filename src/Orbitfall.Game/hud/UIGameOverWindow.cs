@@ -211,7 +211,8 @@ public partial class UIGameOverWindow : Component
         }
 
         var input = Runtime.Input;
-        if (input.WasPressed(ConfirmAction))
+        // the jump button confirms too, as over the level-up window: a pad's A, the keyboard's space
+        if (input.WasPressed(ConfirmAction) || input.WasPressed(TheController.JumpAction))
         {
             if (_ResurrectBTN != null && _ResurrectBTN.Interactable) _ResurrectBTN.Press();
             else _ReTryBTN?.Press();
