@@ -126,9 +126,8 @@ public partial class GameManager
 
     protected override void Update()
     {
-        if (!Runtime.Input.WasPressed("Back")) return;
-        // over the game-over window the back key means the title, which that window answers
-        if (_UIGameOverWindow != null && _UIGameOverWindow.Object.ActiveInHierarchy) return;
+        // a window shown over the match takes the back key first (the options window closes on it)
+        if (!Runtime.Input.WasPressed(UiActions.Back) || Runtime.Ui.BackHandled) return;
         var w = _UIOptionWindow;
         if (w != null && !w.Object.ActiveInHierarchy) w.CallUIWindow();
     }

@@ -55,13 +55,12 @@ public static class GameOverWindowBuilder
         pane.CornerRadius = 18f;
         pane.Layer = WindowLayer;
 
-        // a press on the window's glass must not reach the HUD's buttons under it
-        var guard = Button(o, "PaneGuard", Anchor.Stretch, Vector2.Zero, Vector2.Zero, "", ButtonColor, null);
-        guard.Opacity = 0.02f;
-        guard.Shape = ImageShape.Rectangle;
-        guard.Layer = WindowLayer;
+        // modal: while it is up, presses and keys reach its buttons only, and the back key is its title
+        pane.IsWindow = true;
 
         var w = o.AddComponent<UIGameOverWindow>();
+        pane.Back = w.GoToTitle;
+        w._Pane = pane;
         w._GameManager = gm;
         gm._UIGameOverWindow = w;
 

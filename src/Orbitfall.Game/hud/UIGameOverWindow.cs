@@ -47,6 +47,8 @@ public partial class UIGameOverWindow : Component
     public UiButton? _ReTryBTN, _TitleBTN, _RankBTN, _AutoStopBTN;
     /// <summary>scene: where a problem with the chosen way (a scene that cannot be loaded) is shown.</summary>
     public UiText? _NoticeText;
+    /// <summary>scene: the window's pane; the keyboard's focus starts on the first way it offers.</summary>
+    public UiPanel? _Pane;
     /// <summary>scene: the icon beside each gem line (heart, tear, pyramid, star, diamond), shown with its line.</summary>
     public SceneObject?[] _GetCountIcons = new SceneObject?[5];
 
@@ -124,6 +126,11 @@ public partial class UIGameOverWindow : Component
             }
         }
         _AutoStopBTN?.Object.SetActive(AutoRevivalPending);
+        if (_Pane != null)
+        {
+            _Pane.DefaultFocus = n > 0 ? _ResurrectBTN : _ReTryBTN;
+            Runtime.Ui.Focus(_Pane.DefaultFocus);
+        }
 
         bool boxOffered = n == 0 && !(gm?._IsAlreadyUseChaosBox ?? false) && mode != GameMode.Mobius;
         _ChaosBoxObj?.SetActive(boxOffered);
@@ -217,7 +224,8 @@ public partial class UIGameOverWindow : Component
             if (_ResurrectBTN != null && _ResurrectBTN.Interactable) _ResurrectBTN.Press();
             else _ReTryBTN?.Press();
         }
-        else if (input.WasPressed(BackAction)) _TitleBTN?.Press();
+        // the back key reaches the window through the UI's windows (its pane's Back); without a pane, here
+        else if (_Pane == null && input.WasPressed(BackAction)) _TitleBTN?.Press();
     }
 
     private void StopAutoRevival()

@@ -38,13 +38,25 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     }
 
     public bool Ok => _shader.Ok;
+
+    /// <summary>What the chosen graphics quality draws (shadows, glows, fine figures).</summary>
+    public QualityProfile Profile { get; set; } = QualityProfile.For(Orbitfall.Engine.GraphicsQuality.Default);
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
     public PickupRenderer Pickups => _pickups;
 
+    private int _preparedForLoad = -1;
+
     public void BeginCollect(Runtime rt)
     {
         _rt = rt;
+        // a new scene: the title's models, shown one at a time, are built ahead in the background
+        if (rt.Scenes.LoadCount != _preparedForLoad && rt.Scenes.Loading == null)
+        {
+            _preparedForLoad = rt.Scenes.LoadCount;
+            foreach (var m in rt.FindComponents<UnitPlayerTitle>(includeInactive: true))
+                _figures.Models.Prepare(m.Object.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(m._CharcterType));
+        }
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
@@ -74,6 +86,11 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             if (unit._IsPlayer && unit._MotherPlanet is { } home) _planets.PlayerPlanet = home._PlanetType;
             return ModelClaim.Self;
         }
+        if (o.GetComponent<UnitPlayerTitle>() is { } model)
+        {
+            _figures.CollectTitle(model, bounds);
+            return ModelClaim.Self;
+        }
         if (o.GetComponent<UnitPlanet>() is { } planet)
         {
             if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
@@ -100,10 +117,14 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         var light = Light;
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
         _planets.DrawSolid(cam, light);
+        _figures.Fine = Profile.FineFigures;
+        _figures.Outlines = Profile.Outlines;
         _figures.Draw(cam, Raylib.GetScreenHeight());
+        if (Profile.Shadows) _figures.DrawShadows();
         _pickups.DrawSolid(cam, _sunWorld);
         _planets.DrawSeeThrough(cam, light);
         _figures.DrawGhosts(cam);
+        if (!Profile.Glow) return;
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
