@@ -14,11 +14,12 @@ internal static class BattleScreens
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
         BattleHudBuilder.Build(canvas, gm);
+        WalletCounterBuilder.Build(canvas);
 
         var levelUp = Window(rt, canvas, "UILevelUpWindow");
         gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
         LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
-        gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
+        GameOverWindowBuilder.Build(canvas, gm);
         gm._UIOptionWindow = OptionWindowBuilder.Build(canvas, battle: true);
 
         // where a finger would find the options: the corner, left of the camera and auto buttons
