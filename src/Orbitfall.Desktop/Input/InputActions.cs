@@ -20,7 +20,7 @@ public static class InputActions
     public const string Back = "Back";
     public const string Help = "Help";
 
-    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump).</summary>
+    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump), and the first way the game-over window offers.</summary>
     public const string Confirm = "Confirm";
 
     // the menus' focus: moved by the direction keys, pressed by Enter, a window closed by the pad's B

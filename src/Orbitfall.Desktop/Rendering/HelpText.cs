@@ -25,6 +25,7 @@ public static class HelpText
         (InputActions.Camera, "카메라 전환", "Camera"),
         (InputActions.Status, "상태 창", "Status window"),
         (InputActions.Back, "뒤로 / 옵션", "Back / options"),
+        (InputActions.Confirm, "부활 · 다시 도전 (게임 오버)", "Revive or retry (game over)"),
         (InputActions.Help, "도움말", "Help"),
     };
 
@@ -60,6 +61,7 @@ public static class HelpText
         >= KeyboardKey.A and <= KeyboardKey.Z => k.ToString(),
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => k.ToString(),
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => null,
+        KeyboardKey.KpEnter => null,
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         KeyboardKey.LeftControl or KeyboardKey.RightControl => "Ctrl",
         KeyboardKey.Escape => "Esc",

@@ -61,7 +61,7 @@ public static class BattleScene
         gm._SleepingGemObjectRoot = rt.CreateObject("SleepingGems", gmObj);
         gm._SleepingGemObjectRoot.LocalPosition = ParkingLot;
         gm._UnitAttachmentTemplate = rt.CreateObject("UnitAttachment", gmObj, active: false);
-        gm._UnitGemTemplate = Environment.GetEnvironmentVariable("NOGEM") == null ? PickupTemplates.Gem() : null;
+        gm._UnitGemTemplate = PickupTemplates.Gem();
         gm._UnitSackTemplate = PickupTemplates.Sack();
         gm.IceEffectObj = PickupTemplates.IceEffect();
         yield return 0.08f;
@@ -148,6 +148,7 @@ public static class BattleScene
         p._AvailableGenCharList = new List<CharacterType>(plan.Summons);
 
         for (int i = 0; i < plan.Rocks; i++) BuildRock(rt, o, plan, i);
+        Scenery.Build(rt, o, p, plan);
         return p;
     }
 

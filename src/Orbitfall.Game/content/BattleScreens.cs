@@ -14,13 +14,14 @@ internal static class BattleScreens
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
         var hud = BattleHudBuilder.Build(canvas, gm);
+        WalletCounterBuilder.Build(canvas);
         gm._UIStatusWindow = StatusWindowBuilder.Build(canvas, DataManager.Instance, gm);
         StatusWindowBuilder.BuildBattleButton(hud.Root, gm._UIStatusWindow);
 
         var levelUp = Window(rt, canvas, "UILevelUpWindow");
         gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
         LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
-        gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
+        GameOverWindowBuilder.Build(canvas, gm);
         gm._UIOptionWindow = OptionWindowBuilder.Build(canvas, battle: true);
 
         // where a finger would find the options: the corner, left of the camera and auto buttons

@@ -41,8 +41,6 @@ public static class RunePictures
                 yield return NameOf(set, grade)!;
     }
 
-    /// <summary>The pictures of the five gem kinds, in the order the gem icon holders list them.</summary>
-    public const string GemHeart = "gem_heart", GemTear = "gem_tear", GemPyramid = "gem_pyramid", GemStar = "gem_star", GemDiamond = "gem_diamond";
-
-    public static readonly string[] Gems = { GemHeart, GemTear, GemPyramid, GemStar, GemDiamond };
+    /// <summary>The five gem kinds in the order the gem symbol holders list them (<see cref="UnitGemUI"/>).</summary>
+    public static readonly GemType[] GemOrder = { GemType.Heart, GemType.Tear, GemType.Pyramid, GemType.Star, GemType.Diamond };
 }

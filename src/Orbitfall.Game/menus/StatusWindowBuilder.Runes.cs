@@ -101,7 +101,7 @@ public static partial class StatusWindowBuilder
         w._UpgradeRuneNameText = Text(up, "UpgradeRuneNameText", new(204f, 90f), new(420f, 44f), 30, Rgba.White, P, bold: true);
         w._UpgradeRuneDesText = Text(up, "UpgradeRuneDesText", new(204f, 140f), new(420f, 40f), 25, Label, P);
         w.Words(Text(up, "CostLabel", new(204f, 196f), new(120f, 40f), 22, Faint, P), "비용", "Cost");
-        var upGems = GemIcons(up, new(300f, 198f), 36f, P);
+        var upGems = GemSymbols(up, new(300f, 198f), 36f, P);
         (w._UnitGemUpgradeHeart, w._UnitGemUpgradeTear, w._UnitGemUpgradePyra, w._UnitGemUpgradeStar, w._UnitGemUpgradeDia) =
             (upGems[0], upGems[1], upGems[2], upGems[3], upGems[4]);
         w._CostForRuneUpgradeText = Text(up, "CostForRuneUpgradeText", new(344f, 194f), new(110f, 44f), 32, Rgba.White, P, bold: true);
@@ -119,7 +119,7 @@ public static partial class StatusWindowBuilder
         w.Words(Text(sell, "SellTitle", new(20f, 24f), new(500f, 40f), 30, Rgba.White, P, TextAlign.Center, bold: true),
             "이 룬을 판매할까요?", "Sell this rune?");
         w.Words(Text(sell, "SellForLabel", new(120f, 104f), new(120f, 50f), 24, Faint, P, TextAlign.Right), "판매가", "You get");
-        var sellGems = GemIcons(sell, new(256f, 108f), 42f, P);
+        var sellGems = GemSymbols(sell, new(256f, 108f), 42f, P);
         (w._UnitGemSellHeart, w._UnitGemSellTear, w._UnitGemSellPyra, w._UnitGemSellStar, w._UnitGemSellDia) =
             (sellGems[0], sellGems[1], sellGems[2], sellGems[3], sellGems[4]);
         w._SellGemCountText = Text(sell, "SellGemCountText", new(306f, 102f), new(140f, 54f), 38, Rgba.White, P, bold: true);
@@ -146,12 +146,13 @@ public static partial class StatusWindowBuilder
     }
 
     /// <summary>The five gem pictures on one spot, all hidden; the popup shows the one it needs.</summary>
-    private static SceneObject[] GemIcons(SceneObject parent, Vector2 topLeft, float size, int layer)
+    private static SceneObject[] GemSymbols(SceneObject parent, Vector2 topLeft, float size, int layer)
     {
-        var icons = new SceneObject[RunePictures.Gems.Length];
+        var icons = new SceneObject[RunePictures.GemOrder.Length];
         for (int i = 0; i < icons.Length; i++)
         {
-            var im = Image(parent, RunePictures.Gems[i], topLeft, new(size, size), ImageShape.Icon, Rgba.White, layer, RunePictures.Gems[i]);
+            var kind = RunePictures.GemOrder[i];
+            var im = Image(parent, GemIcons.For(kind), topLeft, new(size, size), ImageShape.Icon, GemLook.Colour(kind), layer, GemIcons.For(kind));
             im.Object.SetActive(false);
             icons[i] = im.Object;
         }

@@ -134,10 +134,11 @@ internal static class WindowParts
     {
         var panel = Panel(parent, name, topLeft, new Vector2(size, size), Rgba.Clear, layer);
         var holder = panel.Object.AddComponent<UnitGemUI>();
-        var gems = new QUTransformAnimation[RunePictures.Gems.Length];
-        for (int i = 0; i < RunePictures.Gems.Length; i++)
+        var gems = new QUTransformAnimation[RunePictures.GemOrder.Length];
+        for (int i = 0; i < gems.Length; i++)
         {
-            var icon = Inset(panel.Object, RunePictures.Gems[i], 0f, ImageShape.Icon, Rgba.White, layer, RunePictures.Gems[i]);
+            var kind = RunePictures.GemOrder[i];
+            var icon = Inset(panel.Object, GemIcons.For(kind), 0f, ImageShape.Icon, GemLook.Colour(kind), layer, GemIcons.For(kind));
             icon.Object.SetActive(false);
             // still: the price beside it is what the eye should rest on
             gems[i] = icon.Object.AddComponent<QUTransformAnimation>();

@@ -194,13 +194,25 @@ public sealed class GameSetupTests : IDisposable
         Assert.Null(DataManager.Instance);
     }
 
-    [Fact]
-    public void AutoModeIsOnOnceTheStartUpHasRun()
+    [Theory]
+    [InlineData(1f / 60f)]
+    // a window's first frame can take a third of a second: the start-up's switch-off then comes in it
+    [InlineData(0.3f)]
+    public void AutoModeIsOnOnceTheStartUpHasRunInEveryBattle(float firstFrame)
     {
         using var run = GameSetup.Create(Options("--auto"), 4);
-        run.Runtime.RunFor(0.5f);
+        var rt = run.Runtime;
+        rt.Frame(firstFrame);
+        rt.RunFor(0.5f);
         Assert.True(run.Data!._IsAuto);
-        Assert.Null(run.Runtime.FindRoot("AutoAtStart"));
+
+        // a retry starts a new battle, whose start-up switches auto mode off again
+        rt.FindComponent<TheController>()!.ReloadMainSceneWithDeletion();
+        rt.Frame(1f / 60f);
+        rt.Frame(firstFrame);
+        Assert.Equal(2, rt.Scenes.LoadCount);
+        rt.RunFor(0.5f);
+        Assert.True(run.Data._IsAuto);
     }
 
     [Fact]

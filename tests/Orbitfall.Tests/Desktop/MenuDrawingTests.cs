@@ -24,11 +24,12 @@ public class MenuDrawingTests
     }
 
     [Fact]
-    public void TheBlankStoneTheGemsAndTheStatusButtonAreDrawable()
+    public void TheBlankStoneAndTheStatusButtonAreDrawableAndTheGemsKeepTheirOwnIcons()
     {
         Assert.NotNull(RunePainter.Describe(RunePictures.Blank));
-        Assert.All(RunePictures.Gems, g => Assert.Equal(RuneGlyph.None, RunePainter.Describe(g)!.Value.Glyph));
-        Assert.Equal(5, RunePictures.Gems.Select(g => RunePainter.Describe(g)!.Value.Shape).Distinct().Count());
+        // the gem symbols are the game's gem icons, drawn as everywhere else
+        Assert.All(RunePictures.GemOrder, g => Assert.Null(RunePainter.Describe(GemIcons.For(g))));
+        Assert.All(RunePictures.GemOrder, g => Assert.NotNull(IconShapes.Of(GemIcons.For(g))));
         var status = IconShapes.Of(StatusWindowBuilder.StatusIcon);
         Assert.NotNull(status);
         Assert.All(status!, p => Assert.True(p.Extent.Min.X >= -1f && p.Extent.Max.X <= 1f && p.Extent.Min.Y >= -1f && p.Extent.Max.Y <= 1f));

@@ -6,13 +6,13 @@ namespace Orbitfall.Desktop;
 
 public enum StoneShape { Round, Heart, Tear, Pyramid, Star, Diamond }
 
-public enum RuneGlyph { None, Sword, Sparkle, Cross, Drop, Chevrons, Shield, Query }
+public enum RuneGlyph { Sword, Sparkle, Cross, Drop, Chevrons, Shield, Query }
 
-/// <summary>How one rune or gem picture is made: the stone's outline and colour, and the mark carved in it.</summary>
+/// <summary>How one rune picture is made: the stone's outline and colour, and the mark carved in it.</summary>
 public readonly record struct StonePicture(StoneShape Shape, Color Stone, RuneGlyph Glyph, Color Mark);
 
 /// <summary>
-/// The rune and gem pictures, drawn from shapes. A rune's grade is its stone, the outline of the
+/// The rune pictures, drawn from shapes. A rune's grade is its stone, the outline of the
 /// gem it is upgraded with (heart, tear, pyramid, star, diamond) in the grade's colour; its set is
 /// the mark on a dark disc in the middle: a sword for attack, a sparkle for magic, a cross for
 /// health, a drop for mana, chevrons for speed and a shield for resistance. Outline, colour and
@@ -27,11 +27,6 @@ public static class RunePainter
         var d = new Dictionary<string, StonePicture>(StringComparer.Ordinal)
         {
             [RunePictures.Blank] = new(StoneShape.Round, new Color(120, 124, 140, 255), RuneGlyph.Query, new Color(200, 205, 220, 255)),
-            [RunePictures.GemHeart] = new(StoneShape.Heart, GemColour(GemType.Heart), RuneGlyph.None, default),
-            [RunePictures.GemTear] = new(StoneShape.Tear, GemColour(GemType.Tear), RuneGlyph.None, default),
-            [RunePictures.GemPyramid] = new(StoneShape.Pyramid, GemColour(GemType.Pyramid), RuneGlyph.None, default),
-            [RunePictures.GemStar] = new(StoneShape.Star, GemColour(GemType.Star), RuneGlyph.None, default),
-            [RunePictures.GemDiamond] = new(StoneShape.Diamond, GemColour(GemType.Diamond), RuneGlyph.None, default),
         };
         foreach (var set in RuneTexts.Sets)
             foreach (var grade in RuneTexts.Grades)
@@ -83,17 +78,7 @@ public static class RunePainter
         _ => Color.White,
     };
 
-    // the colours the gems have as pickups in battle
-    private static Color GemColour(GemType kind) => kind switch
-    {
-        GemType.Heart => new Color(255, 77, 115, 255),
-        GemType.Tear => new Color(90, 153, 255, 255),
-        GemType.Pyramid => new Color(255, 204, 51, 255),
-        GemType.Star => new Color(255, 242, 102, 255),
-        _ => new Color(217, 242, 255, 255),
-    };
-
-    /// <summary>The make of a picture, or null for a name that is no rune or gem picture.</summary>
+    /// <summary>The make of a picture, or null for a name that is no rune picture.</summary>
     public static StonePicture? Describe(string? name) => name != null && Pictures.TryGetValue(name, out var p) ? p : null;
 
     public static IEnumerable<string> Names => Pictures.Keys;
@@ -113,12 +98,6 @@ public static class RunePainter
         facet.A = (byte)(a * 0.55f);
         Stone(p.Shape, centre + (pivot + new Vector2(0f, -0.55f)) * radius * 0.45f, radius * 0.55f, facet);
 
-        if (p.Glyph == RuneGlyph.None)
-        {
-            // a gem: a glint in place of a mark
-            Raylib.DrawCircleV(centre + (pivot + new Vector2(-0.22f, -0.2f)) * radius, radius * 0.1f, new Color((byte)255, (byte)255, (byte)255, (byte)(a * 0.8f)));
-            return true;
-        }
         var g = centre + pivot * radius;
         float d = radius * DiscRadius(p.Shape);
         int segments = Math.Clamp((int)(d * 0.9f), 12, 48);

@@ -22,6 +22,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly CharacterShader _shader = new();
     private readonly FigureRenderer _figures;
     private readonly PlanetRenderer _planets;
+    private readonly PickupRenderer _pickups = new();
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
     // the match whose blows are drawn, looked up again when a scene brings a new one
@@ -42,6 +43,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     public QualityProfile Profile { get; set; } = QualityProfile.For(Orbitfall.Engine.GraphicsQuality.Default);
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
+    public PickupRenderer Pickups => _pickups;
 
     private int _preparedForLoad = -1;
 
@@ -58,6 +60,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
+        _pickups.Begin(rt.Time.Now);
         _sunWorld = null;
         if (_match != null && (_match.Object == null || _match.Object.IsDestroyed || !ReferenceEquals(_match.Runtime, rt))) _match = null;
         // a scene without a match (the lineup) is not searched every frame
@@ -99,7 +102,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             return ModelClaim.Self;
         }
         if (o.Tag == "rock" && _planets.CollectRock(o, bounds)) return ModelClaim.Self;
-        return ModelClaim.None;
+        return _pickups.Claim(o, bounds);
     }
 
     public SceneLight Light => _sunWorld is { } s
@@ -118,12 +121,14 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _figures.Outlines = Profile.Outlines;
         _figures.Draw(cam, Raylib.GetScreenHeight());
         if (Profile.Shadows) _figures.DrawShadows();
+        _pickups.DrawSolid(cam, _sunWorld);
         _planets.DrawSeeThrough(cam, light);
         _figures.DrawGhosts(cam);
         if (!Profile.Glow) return;
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
+        _pickups.DrawGlow(cam);
         if (_match != null && _rt != null) HitSparks.Draw(_match._HitEffects, cam, _rt.Time.Now);
         Trails.End();
     }
