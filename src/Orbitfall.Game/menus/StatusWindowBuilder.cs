@@ -13,7 +13,7 @@ namespace Orbitfall.Game;
 /// Under a match manager's object it is the battle's window (slow motion, view only); anywhere
 /// else the title screen's. Its words are put in at each opening, in the language of that moment.
 /// </para>
-/// Layout: a dimmed backdrop over the whole screen that takes every press, the window in its
+/// Layout: a dimmed backdrop over the whole screen (a window of the logical UI), the window in its
 /// middle with the character's name, level and the three tab headers along its top and a close
 /// button in its corner; each tab fills the rest.
 /// </summary>
