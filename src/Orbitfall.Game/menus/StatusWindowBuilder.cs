@@ -33,6 +33,9 @@ public static partial class StatusWindowBuilder
     {
         // a window: while it is up, the pointer and the focus reach only its own buttons
         var backdrop = Fill(canvas, "UIStatusWindow", new Rgba(0f, 0f, 0f, 0.35f), L, active: false);
+        // well past the canvas, so a window wider than 16:9 is dimmed to its edges too
+        backdrop.Offset = new Vector2(-1200f, -600f);
+        backdrop.Size = new Vector2(2400f, 1200f);
         backdrop.IsWindow = true;
         var root = backdrop.Object;
         var w = root.AddComponent<UIStatusWindow>();
