@@ -46,6 +46,9 @@ public partial class MeeleeWeapon : Component
     /// <summary>Windows opened since the weapon was made (the window's swing counter).</summary>
     public int WindowsOpened;
 
+    /// <summary>A damage window is open (the weapon may be in its post-hit pause).</summary>
+    public bool InWindow => _window != null && _window.IsRunning;
+
     private Collider? _volume;
     private ReusableSequence? _window, _pause;
     private FrameCountdown? _windowCountdown, _pauseCountdown;

@@ -328,6 +328,22 @@ public sealed class DamageOrderTests
         Assert.InRange(d.A._CurrEXP - exp, 40, 48);
     }
 
+    // the match's count of the player's kills is of its own fatal blows, not of whatever it was fighting
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void OnlyThePlayersOwnFatalBlowCountsAsItsKill(bool playerStrikes, int kills)
+    {
+        using var d = Duel.Create(third: true);
+        d.FaceToFace();
+        d.A._IsPlayer = true;
+        d.A._TargetEnemyPlayer = d.V;
+        d.V._CurrHP = 10;
+        d.V.GotDMG(playerStrikes ? d.A : d.Third!, false, 100);
+        Assert.True(d.V._IsDeath);
+        Assert.Equal(kills, d.Tally.PlayerKills);
+    }
+
     [Fact]
     public void ABlowThatLeavesExactlyNothingKillsWithoutTheShieldsChance()
     {
