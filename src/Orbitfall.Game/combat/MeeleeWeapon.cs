@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -148,6 +149,7 @@ public partial class MeeleeWeapon : Component
 
     // ---------------------------------------------------------------- flight and size
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var owner = _UnitPlayer;

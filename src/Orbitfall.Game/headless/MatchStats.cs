@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -128,6 +129,7 @@ public sealed class MatchStats : Component
         if (Trace != null) Trace($"[{Time.Now:0.00}s] {what}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Observe()
     {
         var gm = Game;
@@ -306,6 +308,7 @@ public sealed class MatchStats : Component
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckGround(int i, UnitPlayer u, UnitPlanet planet)
     {
         // a unit being handed over still hangs under its old planet for the rest of the step
