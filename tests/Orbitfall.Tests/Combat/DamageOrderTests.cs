@@ -195,6 +195,37 @@ public sealed class DamageOrderTests
         if (stunned) Assert.Equal(UnitPlayer.ActionState.DROPSTUNNING, d.V._CurrActionState);
     }
 
+    private sealed class Blows : IBlowWatcher
+    {
+        public readonly List<BlowRecord> Seen = new();
+        public void Blow(in BlowRecord b) => Seen.Add(b);
+    }
+
+    // the trace of a fight reads these: what the blow was and what it did to the counter
+    [Fact]
+    public void AWatcherSeesEachBlowWithTheCounterBeforeAndAfter()
+    {
+        using var d = Duel.Create();
+        d.FaceToFace();
+        var blows = new Blows();
+        d.F.Gm._BlowWatcher = blows;
+        d.V._CON = 20;
+        d.V._CurrCoolTime = 50;
+        d.A._ATKStunCount = 1000;
+        d.V.GotDMG(d.A, false, 30);
+        d.V._IWillNotBeStunned = true;
+        d.V.GotDMG(d.A, false, 30);
+
+        Assert.Equal(2, blows.Seen.Count);
+        var b = blows.Seen[0];
+        Assert.Equal((BlowOutcome.Landed, 30, 30, 1000), (b.Outcome, b.RawDamage, b.Damage, b.StunPower));
+        Assert.Equal((50, -80, false, true), (b.CoolBefore, b.CoolAfter, b.StunnedBefore, b.StunnedAfter));
+        Assert.Equal(b.HpBefore - 30, b.HpAfter);
+        Assert.Same(d.A, b.Attacker);
+        Assert.Equal(BlowOutcome.Ignored, blows.Seen[1].Outcome);
+        Assert.Equal(blows.Seen[1].HpBefore, blows.Seen[1].HpAfter);
+    }
+
     [Fact]
     public void AStunnedVictimKeepsItsMeterAndIsNotStunnedAgain()
     {
