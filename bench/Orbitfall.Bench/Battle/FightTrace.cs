@@ -105,7 +105,7 @@ internal static class FightTrace
         foreach (var b in watcher.Blows)
         {
             string flags = (b.Back ? "B" : "-") + (b.Jump ? "J" : "-") + (b.Critical ? "C" : "-") + (!b.StunnedBefore && b.StunnedAfter ? "S" : "-");
-            rows.Append(inv, $"{b.Time,6:0.00} {Name(b.Attacker),-24} {b.Attacker._CurrLevel,2} {b.Action,3} {b.RawDamage,4} {b.Damage,4} {b.Outcome,-9} {flags} {b.StunPower,5} {b.CoolBefore,5}→{b.CoolAfter,-5} {b.HpBefore,5}→{b.HpAfter,-5} {b.Distance,5:0.00} {(b.WindowOpen ? "yes" : "no "),3}  {Name(b.Victim)}\n");
+            rows.Append(inv, $"{b.Time,6:0.00} {Name(b.Attacker),-24} {b.AttackerLevel,2} {b.Action,3} {b.RawDamage,4} {b.Damage,4} {b.Outcome,-9} {flags} {b.StunPower,5} {b.CoolBefore,5}→{b.CoolAfter,-5} {b.HpBefore,5}→{b.HpAfter,-5} {b.Distance,5:0.00} {(b.WindowOpen ? "yes" : "no "),3}  {Name(b.Victim)}\n");
         }
         if (!quiet)
         {

@@ -24,6 +24,7 @@ public readonly record struct BlowRecord(
     double Time,
     UnitPlayer Attacker,
     UnitPlayer Victim,
+    int AttackerLevel,
     int Action,
     bool Magic,
     int RawDamage,

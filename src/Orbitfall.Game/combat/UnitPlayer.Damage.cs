@@ -246,7 +246,7 @@ public partial class UnitPlayer
         var watcher = _GameManager?._BlowWatcher;
         if (watcher == null) return;
         var main = A._MeeleeWeapons.Length > 0 ? A._MeeleeWeapons[0] : null;
-        watcher.Blow(new BlowRecord(Time.Now, A, this, A._LastAction, magic, raw, D, outcome, back, jump, crit, A._ATKStunCount,
+        watcher.Blow(new BlowRecord(Time.Now, A, this, A._CurrLevel, A._LastAction, magic, raw, D, outcome, back, jump, crit, A._ATKStunCount,
             coolBefore, _CurrCoolTime, stunnedBefore, _IsDropStunned, hpBefore, _CurrHP,
             MathF.Sqrt(MathEx.DistSq(A.Object.Position, Object.Position)), main != null && main.InWindow));
     }
