@@ -49,6 +49,7 @@ public static partial class StatusWindowBuilder
         body.Size = WindowSize;
         body.Color = Body with { A = 1f };
         body.CornerRadius = 18f;
+        w._WindowBody = body;
         body.Layer = L;
 
         BuildHeader(bodyObj, w);

@@ -66,7 +66,7 @@ public partial class UIStatusWindow
         int n = bag.Count;
         _RuneInventoryContentSizeDelta = new Vector2(n <= RunesInView ? 0f : n * RuneItemSpacing - RuneStripWidth, RuneStripHeight);
         if (root.GetComponent<UiWidget>() is { } content)
-            content.Size = new Vector2(RuneStripWidth + _RuneInventoryContentSizeDelta.X, RuneStripHeight);
+            content.Size = new Vector2(RuneStripWidth + _RuneInventoryContentSizeDelta.X, RuneStripHeight) * FitScale;
 
         float x = n <= RunesInView ? -550f : 50f - 75f * n;
         foreach (var rune in bag)
@@ -93,7 +93,7 @@ public partial class UIStatusWindow
         float extra = _RuneInventoryContentSizeDelta.X;
         _RuneInventoryScroll = Math.Clamp(scroll, -extra, 0f);
         if (_RuneInventoryContentRoot?.GetComponent<UiWidget>() is { } content)
-            content.Offset = new Vector2(_RuneInventoryScroll, content.Offset.Y);
+            content.Offset = new Vector2(_RuneInventoryScroll * FitScale, content.Offset.Y);
 
         // the strip shows whole items only: those scrolled out of view are hidden, not cut
         for (int i = 0; i < _UnitRuneItemList.Count; i++)
@@ -180,6 +180,7 @@ public partial class UIStatusWindow
             return null;
         }
         if (o.GetComponent<UiWidget>() is { } w) w.Offset = at;
+        ScaleItem(o);
         item.Bind(this, rune);
         return item;
     }

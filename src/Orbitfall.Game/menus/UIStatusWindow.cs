@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Orbitfall.Engine;
 
 namespace Orbitfall.Game;
@@ -80,6 +81,9 @@ public partial class UIStatusWindow : Component
 
     private CharacterInfo? Entry => _DataManager?._CurrCharacterInfo;
 
+    // the canvas the window lies on (the reference one until the canvas follows the window's shape)
+    private static Vector2 CanvasSize => new(UiWidget.CanvasWidth, UiWidget.CanvasHeight);
+
     private bool Korean => _DataManager?._IsKorean ?? false;
 
     private bool SelectedLocked => Entry?._IsLocked ?? true;
@@ -118,6 +122,7 @@ public partial class UIStatusWindow : Component
 
         Object.SetActive(true);
         Link();
+        FitToCanvas(CanvasSize);
         var dm = _DataManager!;
         ApplyWords();
         ClearRuneSelection();

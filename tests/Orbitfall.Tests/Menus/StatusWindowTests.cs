@@ -246,3 +246,45 @@ public class StatusWindowTests
         Assert.Equal((RuneSetType.SPD, false), (b._RuneSetType, b._IsEquipped));
     }
 }
+
+public class StatusWindowFitTests
+{
+    [Theory]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(2560f, 720f, 1f)]        // wider than 16:9: the window keeps its size
+    [InlineData(960f, 720f, 0.748f)]     // 4:3
+    [InlineData(1152f, 720f, 0.903f)]    // 16:10
+    public void OnACanvasTooNarrowTheWholeWindowIsScaledDownToFitAndStillWorks(float width, float height, float scale)
+    {
+        using var rig = new StatusRig();
+        rig.Data._UserHeart = 100;
+        rig.Data._RuneInInventoryList.AddRange(Enumerable.Range(0, 10).Select(_ => StatusRig.Rune(RuneSetType.MAXHP, RuneGrade.RuneHeart)));
+        rig.Open();
+        var w = rig.Window;
+        w.FitToCanvas(new System.Numerics.Vector2(width, height));
+        Assert.Equal(scale, w.FitScale, 3);
+
+        var body = w._WindowBody!.CanvasRect;
+        Assert.True(body.W <= width - 2 * UIStatusWindow.FitMargin + 0.5f);
+        Assert.Equal(MathF.Min(1240f, width - 2 * UIStatusWindow.FitMargin), body.W, 1);
+        // every widget of the window lies within its body, the texts at the same scale
+        foreach (var ui in w._WindowBody.Object.GetComponentsInChildren<UiWidget>(true).Where(x => x.IsActiveAndEnabled && x.Anchor != Anchor.Stretch))
+        {
+            var r = ui.CanvasRect;
+            Assert.True(r.X >= body.X - 0.5f && r.X + r.W <= body.X + body.W + 0.5f, $"{ui.Object.Name} {r} outside {body}");
+        }
+        Assert.Equal(32f * w.FitScale, w.STRText!.FontSize, 2);
+
+        Assert.True(rig.Click(w.STRGemUpObj));
+        Assert.Equal(1, rig.Data._CurrCharacterInfo!._STRGem);
+        Assert.True(rig.Click("TabHeader1"));
+        var item = w._UnitRuneItemList[0].Object.GetComponent<UiButton>()!;
+        Assert.Equal(100f * w.FitScale, item.CanvasRect.W, 1);
+        Assert.True(rig.Click(item));
+        Assert.NotNull(w.SelectedRune);
+        Assert.True(rig.Click(w._RuneScrollRightBTN!));
+        Assert.Equal(2, w.FirstRuneInView);
+        Assert.True(rig.Click(w._UnitRuneItemList[9].Object));
+        Assert.Same(rig.Data._RuneInInventoryList[9], w.SelectedRune);
+    }
+}
