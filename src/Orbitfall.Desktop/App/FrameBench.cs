@@ -64,7 +64,7 @@ public static class FrameBench
                 gameTicks = 0;
                 gameBytes = 0;
             }
-            WindowRunner.PollProgramKeys(input, renderer);
+            WindowRunner.PollProgramKeys(input, renderer, rt);
             long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             rt.Frame(HeadlessRunner.FrameSeconds);
             gameTicks += Stopwatch.GetTimestamp() - t0;

@@ -51,7 +51,7 @@ public static class WindowRunner
             {
                 float real = Raylib.GetFrameTime();
                 if (frames > 0) renderer.Stats.Add(real);
-                PollProgramKeys(input, renderer);
+                PollProgramKeys(input, renderer, rt);
 
                 rt.Frame(fixedFrames ? HeadlessRunner.FrameSeconds : real);
                 audio.Update(real);
@@ -79,10 +79,15 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Keys the program answers itself, before the game reads its actions.</summary>
-    public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer)
+    /// <summary>
+    /// Keys the program answers itself, before the game reads its actions; and the canvas the
+    /// widgets anchor to, which follows the window's size.
+    /// </summary>
+    public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer, Runtime rt)
     {
-        input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var map = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        rt.Ui.SetCanvasSize(map.Size);
+        input.Poll(map);
         if (input.KeyWentDown(InputBindings.FullscreenKey)) Raylib.ToggleBorderlessWindowed();
         if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
     }

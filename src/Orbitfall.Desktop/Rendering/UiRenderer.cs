@@ -8,8 +8,9 @@ namespace Orbitfall.Desktop;
 /// Draws the engine's widgets in their drawing order on the canvas placed by
 /// <see cref="CanvasMapping"/>. A world-space widget hangs at its object's point on screen (plus
 /// its offset), and its child widgets move with it; one behind the camera, or behind a planet,
-/// is not drawn (a name plate seen through a world would point at nothing). Every colour and
-/// opacity is the game's own: a greyed button is as faint as the game made it, no fainter.
+/// is not drawn (a name plate seen through a world would point at nothing). Name plates are laid
+/// out together first (<see cref="PlatePass"/>), so they neither overlap nor cover the HUD. Every
+/// colour and opacity is the game's own: a greyed button is as faint as the game made it, no fainter.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -35,18 +36,36 @@ public sealed class UiRenderer
         }
     }
 
-    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height)
+    /// <summary>The smallest text drawn, in pixels: a small window scales the canvas down, but never its words past reading.</summary>
+    public const float MinTextPixels = 12f;
+
+    /// <summary>A font size in canvas units as pixels on a canvas of this scale, with the floor kept.</summary>
+    public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MathF.Min(fontSize, MinTextPixels));
+
+    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height, UiRect? keepClear = null)
     {
         var viewProjection = camera.ViewProjection(width / (float)height);
         var order = rt.Ui.DrawOrder;
+        _plates.Collect(order, viewProjection, width, height, map, camera, shapes, keepClear, _text);
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
             if (!w.IsActiveAndEnabled) continue;
             float opacity = Math.Clamp(w.EffectiveOpacity, 0f, 1f);
             if (opacity <= 0.004f) continue;
-            if (!PlaceOnCanvas(w, viewProjection, width, height, map, out var rect)) continue;
-            if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
+            UiRect rect;
+            var hanging = HangingWidget(w);
+            if (hanging != null && _plates.Holds(hanging))
+            {
+                // a name plate stands where this frame's layout put it, as one block
+                if (!_plates.Place(w, hanging, out rect, out float plateOpacity)) continue;
+                opacity *= plateOpacity;
+            }
+            else
+            {
+                if (!PlaceOnCanvas(w, viewProjection, width, height, map, out rect)) continue;
+                if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
+            }
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
             switch (w)
@@ -59,24 +78,36 @@ public sealed class UiRenderer
         }
     }
 
+    private readonly PlatePass _plates = new();
+
+    /// <summary>The name plates of the last frame drawn, as laid out (for tests and the bench).</summary>
+    public PlatePass Plates => _plates;
+
     /// <summary>The widget's rectangle on the canvas, with world-space placement applied.</summary>
     public static bool PlaceOnCanvas(UiWidget w, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out UiRect rect)
     {
         rect = w.CanvasRect;
         var hanging = HangingWidget(w);
         if (hanging == null) return true;
-
-        if (GlSpace.ToScreen(hanging.Object.Position, viewProjection, width, height) is not { } screen) return false;
-        var at = map.ToCanvas(screen) + hanging.Offset;
-        var own = hanging.CanvasRect;
-        var placed = new Vector2(at.X - hanging.Size.X * hanging.Pivot.X, at.Y - hanging.Size.Y * hanging.Pivot.Y);
-        var shift = placed - new Vector2(own.X, own.Y);
+        if (!HangShift(hanging, viewProjection, width, height, map, out var shift)) return false;
         rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
         return true;
     }
 
+    /// <summary>How far a world-space widget's canvas rectangle moves to hang at its object's point on screen; false behind the eye.</summary>
+    public static bool HangShift(UiWidget hanging, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out Vector2 shift)
+    {
+        shift = Vector2.Zero;
+        if (GlSpace.ToScreen(hanging.Object.Position, viewProjection, width, height) is not { } screen) return false;
+        var at = map.ToCanvas(screen) + hanging.Offset;
+        var own = hanging.CanvasRect;
+        var placed = new Vector2(at.X - hanging.Size.X * hanging.Pivot.X, at.Y - hanging.Size.Y * hanging.Pivot.Y);
+        shift = placed - new Vector2(own.X, own.Y);
+        return true;
+    }
+
     // the world-space widget a widget hangs from: itself, or the nearest world-space ancestor
-    private static UiWidget? HangingWidget(UiWidget w)
+    public static UiWidget? HangingWidget(UiWidget w)
     {
         for (UiWidget? a = w; a != null; a = a.ParentWidget)
             if (a.WorldSpace) return a;
@@ -252,7 +283,7 @@ public sealed class UiRenderer
             IconPainter.Draw(b.Icon, at, radius * (hasLabel ? 0.42f : 0.56f), c);
         }
         if (!hasLabel) return;
-        float size = hasIcon ? MathF.Min(radius * 0.5f, 18f * scale) : MathF.Min(box.Height * 0.5f, 28f * scale);
+        float size = hasIcon ? MathF.Min(radius * 0.5f, TextPixels(18f, scale)) : MathF.Min(box.Height * 0.5f, TextPixels(28f, scale));
         var labelBox = hasIcon ? new Rectangle(box.X, centre.Y + radius * 0.2f, box.Width, radius * 0.6f) : box;
         var labelColour = new Color((byte)255, (byte)255, (byte)255, c.A);
         _text.DrawInBox(b.Label, labelBox, size, TextAlign.Center, labelColour, new Color(0, 0, 0, (int)(c.A * 0.8f)), true);
@@ -262,6 +293,6 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        _text.DrawInBox(t.Text, box, TextPixels(t.FontSize, scale), t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

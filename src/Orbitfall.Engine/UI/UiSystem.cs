@@ -12,6 +12,19 @@ public sealed class UiSystem
 
     internal UiSystem(Runtime rt) { _rt = rt; }
 
+    /// <summary>
+    /// The canvas the root widgets anchor to, in canvas units: the window's, set by whoever shows
+    /// the widgets before each frame (<see cref="UiCanvas.ForWindow"/>); the 1280×720 reference
+    /// canvas until then, and in a run without a window.
+    /// </summary>
+    public Vector2 CanvasSize { get; private set; } = UiCanvas.Reference.Size;
+
+    public void SetCanvasSize(Vector2 size)
+    {
+        if (!(size.X >= 1f) || !(size.Y >= 1f)) throw new ArgumentOutOfRangeException(nameof(size), size, "a canvas is at least one unit each way");
+        CanvasSize = size;
+    }
+
     internal void Register(UiWidget w) { _widgets.Add(w); _orderDirty = true; }
     internal void Unregister(UiWidget w) { _widgets.Remove(w); _orderDirty = true; }
 

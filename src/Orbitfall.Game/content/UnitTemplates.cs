@@ -79,7 +79,7 @@ public static class UnitTemplates
         }
 
         // the name plate and the floating texts, just over the head
-        UnitOverheadBuilder.Build(root, UnitBody.PlatePosition.Y, UnitBody.TextRootPosition.Y);
+        UnitOverheadBuilder.Build(root, UnitBody.HeadTop(look), UnitBody.TextRootHeight(look));
 
         // the rock sensor's place at the feet; its volume (see RockSensorVolume) comes with the
         // component that reads it, since an unread trigger costs a third of a crowd's physics
