@@ -5,11 +5,11 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// Keeps the units standing on a planet a little apart, so a crowd reads as people side by side
-/// rather than one blur of bodies inside each other. Each physics step, two standing units of one
-/// planet closer than <see cref="PersonalSpace"/> are eased apart along the ground, by a share of
-/// the overlap and never more than <see cref="MaxPush"/> a step in all: much less than a walking
-/// step, so a unit walking into a crowd still presses in (the solid capsules alone stop it), and
-/// the crowd spreads again once it stands still.
+/// rather than one blur of bodies inside each other. Every other physics step, two standing units
+/// of one planet closer than <see cref="PersonalSpace"/> are eased apart along the ground, by a
+/// share of the overlap and never more than <see cref="MaxPush"/> in all: much less than walking,
+/// so a unit walking into a crowd still presses in (the solid capsules alone stop it), and the
+/// crowd spreads again once it stands still.
 /// <para>
 /// One component on the match manager's object. The units are found in
 /// <see cref="GameManager._CurrPlayerList"/>, sorted along the world's x axis and swept, so a
@@ -27,15 +27,18 @@ public sealed class UnitSpacing : Component
     /// </summary>
     public const float PersonalSpace = 0.85f;
 
-    /// <summary>Share of the overlap closed per step by each of the two: about a third of a second to settle.</summary>
-    public const float Stiffness = 0.08f;
+    /// <summary>Share of the overlap closed by each of the two each time they are eased apart.</summary>
+    public const float Stiffness = 0.16f;
 
     /// <summary>
-    /// Most a unit is moved in one step, world units (0.3 units a second): a fifth of a slow
-    /// step, a tenth of a run, so even the slowest walk into a crowd gets in. Two units at one
-    /// spot are apart in under a second and a half.
+    /// Most a unit is moved each time, world units: every other step, so 0.3 units a second, a
+    /// fifth of a slow walk and a tenth of a run: even the slowest walk into a crowd gets in.
+    /// Two units at one spot are apart in under a second and a half.
     /// </summary>
-    public const float MaxPush = 0.006f;
+    public const float MaxPush = 0.012f;
+
+    /// <summary>Overlap left alone, world units: units at arm's length give or take this stand still.</summary>
+    public const float Slack = 0.06f;
 
     public GameManager? _GameManager;
 
@@ -46,6 +49,7 @@ public sealed class UnitSpacing : Component
     private float[] _keys = new float[64];
     private int[] _order = new int[64];
     private int _count;
+    private int _steps;
 
     /// <summary>Units eased apart in the last step (for the headless summary and tests).</summary>
     public int LastPushed { get; private set; }
@@ -56,6 +60,8 @@ public sealed class UnitSpacing : Component
     {
         var gm = _GameManager;
         if (gm == null || gm._IsGlobalPause) return;
+        // every other step, twice as far: the crowd eases apart just as fast for half the looking
+        if ((++_steps & 1) != 0) return;
         Gather(gm._CurrPlayerList);
         LastPushed = 0;
         if (_count < 2) return;
@@ -119,7 +125,11 @@ public sealed class UnitSpacing : Component
                 Vector3 n;
                 if (dist < 1e-4f) n = Parting(a, b);
                 else n = along / dist;
-                float share = MathF.Min((PersonalSpace - dist) * Stiffness, MaxPush);
+                float overlap = PersonalSpace - dist;
+                // near enough to arm's length is left as it stands: a nudge moves a unit's whole
+                // tree, and a crowd that has spread out should cost nothing more
+                if (overlap < Slack) continue;
+                float share = MathF.Min(overlap * Stiffness, MaxPush);
                 _push[a] -= n * share;
                 _push[b] += n * share;
             }
