@@ -26,6 +26,8 @@ public sealed class Figure
     public Vector3 Centre;
     public Vector3 Up;
     public float Height;
+    /// <summary>How much of it is drawn this frame: less when it stands right at the eye.</summary>
+    public float Fade = 1f;
     public bool ShowBody;
     public bool ShowPod;
     public bool HideHeldWeapon;

@@ -182,6 +182,9 @@ public sealed class FigureRenderer : IDisposable
             if (!fig.ShowBody || !view.Sees(fig.Centre, fig.Height * 0.7f)) continue;
             if (fig.HasGround && view.Hidden(fig.Centre + fig.Up * fig.Height * 0.5f, fig.GroundCentre, fig.GroundRadius)) continue;
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, fig.Centre));
+            // one right at the eye would fill the screen as a blur: it dissolves instead
+            fig.Fade = NearFade(cam.Eye, fig.Centre, fig.Up, fig.Height);
+            if (fig.Fade <= 0.02f) continue;
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
             fig.OnScreen = true;
             Bind(fig);
@@ -202,6 +205,7 @@ public sealed class FigureRenderer : IDisposable
         Rlgl.SetCullFace(1);
         _shader.SetOutline(0f);
         _shader.SetHidden(-1);
+        _shader.SetFade(1f);
         foreach (var fig in _drawn)
         {
             if (!fig.ShowBody || !fig.HideHeldWeapon) continue;
@@ -225,6 +229,21 @@ public sealed class FigureRenderer : IDisposable
         var pose = fig.Animator.Pose;
         _shader.SetFigure(GlSpace.Point(fig.Up), pose.Face, pose.Glow, fig.Flash);
         _shader.SetHidden(fig.HideHeldWeapon ? (int)Joint.WeaponR : -1);
+        _shader.SetFade(fig.Fade);
+    }
+
+    /// <summary>Nearer to the eye than this, world units from its body, a figure is not drawn at all; from <see cref="SolidFrom"/> on it is whole.</summary>
+    public const float GoneWithin = 0.12f, SolidFrom = 0.75f;
+
+    /// <summary>How much of a figure standing at <paramref name="centre"/> is drawn for an eye at <paramref name="eye"/>.</summary>
+    public static float NearFade(Vector3 eye, Vector3 centre, Vector3 up, float height)
+    {
+        // the body as a line from feet to crown, about a fifth of its height thick
+        var feet = centre - up * (height * 0.5f);
+        float t = Math.Clamp(Vector3.Dot(eye - feet, up), 0f, height);
+        float d = Vector3.Distance(eye, feet + up * t) - height * 0.2f;
+        float x = Math.Clamp((d - GoneWithin) / (SolidFrom - GoneWithin), 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     /// <summary>The see-through parts: pod trails and the sweep of a swinging weapon.</summary>
