@@ -76,7 +76,7 @@ public sealed class FrameRenderer : IDisposable
         sections.Mark(FrameSections.Sky);
         _scene.Draw(cam, w, h);
         sections.Mark(FrameSections.Shapes);
-        _ui.Draw(rt, map, cam, _scene.Bounds, w, h, _overlay.StatsArea);
+        _ui.Draw(rt, map, cam, _scene.Bounds, w, h, _overlay.StatsArea, _models.Figures.Drawn);
         sections.Mark(FrameSections.Widgets);
         _overlay.DrawHelp(map);
         _overlay.DrawStats(Stats, map, rt.Time.RealNow);

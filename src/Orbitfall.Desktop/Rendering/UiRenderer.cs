@@ -42,11 +42,13 @@ public sealed class UiRenderer
     /// <summary>A font size in canvas units as pixels on a canvas of this scale, with the floor kept.</summary>
     public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MathF.Min(fontSize, MinTextPixels));
 
-    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height, UiRect? keepClear = null)
+    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height,
+        UiRect? keepClear = null, IReadOnlyList<Models.Figure>? figures = null)
     {
         var viewProjection = camera.ViewProjection(width / (float)height);
         var order = rt.Ui.DrawOrder;
         _plates.Collect(order, viewProjection, width, height, map, camera, shapes, keepClear, _text);
+        _labels.Collect(order, figures, viewProjection, width, height, map, camera, shapes, _plates, _text);
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
@@ -60,6 +62,10 @@ public sealed class UiRenderer
                 // a name plate stands where this frame's layout put it, as one block
                 if (!_plates.Place(w, hanging, out rect, out float plateOpacity)) continue;
                 opacity *= plateOpacity;
+            }
+            else if (hanging != null && _labels.Holds(hanging))
+            {
+                if (!_labels.Place(w, hanging, viewProjection, width, height, map, out rect)) continue;
             }
             else
             {
@@ -79,6 +85,7 @@ public sealed class UiRenderer
     }
 
     private readonly PlatePass _plates = new();
+    private readonly Models.FigureLabels _labels = new();
 
     /// <summary>The name plates of the last frame drawn, as laid out (for tests and the bench).</summary>
     public PlatePass Plates => _plates;

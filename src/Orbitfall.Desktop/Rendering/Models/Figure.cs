@@ -12,6 +12,8 @@ public sealed class Figure
 {
     public const int TrailLength = 24;
 
+    /// <summary>The unit it draws.</summary>
+    public UnitPlayer Unit = null!;
     public CharacterLook Look = null!;
     public GpuCharacter Gpu = null!;
     public PoseSolver Solver = null!;

@@ -56,7 +56,7 @@ public sealed class FigureRenderer : IDisposable
         var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(unit._CharacterType);
         if (!_figures.TryGetValue(unit, out var fig))
         {
-            fig = new Figure();
+            fig = new Figure { Unit = unit };
             _figures[unit] = fig;
         }
         if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
