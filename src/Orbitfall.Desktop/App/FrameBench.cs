@@ -33,7 +33,7 @@ public static class FrameBench
         var empty = EmptyWindow(EmptyFrames);
 
         using var audio = RaylibAudioDevice.Open();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         var match = options with { Auto = true, Mode = options.Mode ?? GameMode.Stage, Character = options.Character ?? CharacterType.Ken };
         using var run = GameSetup.Create(match, seed, input, audio, WindowRunner.BankFor(audio, match));
         using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);

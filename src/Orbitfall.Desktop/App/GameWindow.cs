@@ -32,6 +32,7 @@ public sealed class GameWindow : IDisposable
         GameSetup.ApplyLanguage(options.Language, fontFile != null);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         // no multisampling: under software OpenGL it triples the cost of presenting a frame
         var flags = ConfigFlags.ResizableWindow;
         bool paced = options.PacedFrames;

@@ -15,7 +15,7 @@ public static class WindowRunner
         using var window = GameWindow.Open(options, error, out int failure);
         if (window == null) return failure;
         using var audio = RaylibAudioDevice.Open();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         using var run = GameSetup.Create(options, seed, input, audio, BankFor(audio, options));
         using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
         renderer.Overlay.HelpOpen = options.ShowHelp;
