@@ -78,7 +78,7 @@ public sealed class UiRenderer
             {
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
                 case UiImage im: DrawImage(im, box, opacity, map.Scale); break;
-                case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now); break;
+                case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now, rt.Time.RealNow); break;
                 case UiText t: DrawText(t, box, opacity, map.Scale); break;
             }
         }
@@ -254,8 +254,23 @@ public sealed class UiRenderer
     /// </summary>
     public static Color ButtonColour(UiButton b, float opacity) => Fade(b.Color, Math.Clamp(opacity, 0f, 1f));
 
-    private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now)
+    /// <summary>How long a refused press shakes its button, real seconds.</summary>
+    public const double RefusalShake = 0.35;
+
+    /// <summary>A refused button's sideways shake, pixels, at <paramref name="since"/> seconds after the press: a few quick swings that die away.</summary>
+    public static float ShakeOffset(double since, float scale)
     {
+        if (since < 0 || since >= RefusalShake) return 0f;
+        float t = (float)(since / RefusalShake);
+        return MathF.Sin(t * MathF.PI * 2f * 4f) * (1f - t) * 6f * scale;
+    }
+
+    private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now, double realNow)
+    {
+        // a press it could not act on: a shake and a dark flash, so the press was heard
+        double refused = realNow - b.RefusedAt;
+        float dim = refused >= 0 && refused < RefusalShake ? (float)(1 - refused / RefusalShake) : 0f;
+        if (dim > 0f) box.X += ShakeOffset(refused, scale);
         bool pressed = now - b.PressedAt < PressAnimation;
         if (pressed)
         {
@@ -279,6 +294,13 @@ public sealed class UiRenderer
             float corner = 12f * scale;
             DrawRounded(box, corner, body);
             DrawRoundedEdge(box, corner, rim * 0.7f, c);
+        }
+
+        if (dim > 0f)
+        {
+            var shade = new Color(0, 0, 0, (int)(opacity * 0.5f * dim * 255));
+            if (round) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments(radius), shade);
+            else DrawRounded(box, 12f * scale, shade);
         }
 
         bool hasIcon = IconShapes.Of(b.Icon) != null;

@@ -81,8 +81,29 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Presses the button under a canvas point; false when there is none.</summary>
-    public bool Click(Vector2 canvasPoint) => ButtonAt(canvasPoint)?.Press() ?? false;
+    /// <summary>
+    /// Presses the button under a canvas point; false when there is none. A shown button under
+    /// the point that cannot act refuses the press instead, when no pressable one is there.
+    /// </summary>
+    public bool Click(Vector2 canvasPoint)
+    {
+        if (ButtonAt(canvasPoint) is { } b) return b.Press();
+        RefusingButtonAt(canvasPoint)?.Refuse();
+        return false;
+    }
+
+    // the topmost shown button under the point that cannot act now
+    private UiButton? RefusingButtonAt(Vector2 canvasPoint)
+    {
+        var order = DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is UiButton b && !b.Interactable && !b.WorldSpace && b.IsActiveAndEnabled && b.EffectiveOpacity > 0.01f
+                && b.CanvasRect.Contains(canvasPoint))
+                return b;
+        }
+        return null;
+    }
 
     /// <summary>The button the pointer holds down this frame (for held buttons such as guard).</summary>
     public UiButton? HeldButton { get; private set; }

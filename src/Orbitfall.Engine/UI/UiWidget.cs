@@ -171,13 +171,35 @@ public sealed class UiButton : UiWidget
     /// <summary>Scaled time of the last press, for the press animation.</summary>
     public double PressedAt { get; private set; } = double.NegativeInfinity;
 
-    /// <summary>Presses the button as a pointer would: nothing happens when it is hidden or not interactable.</summary>
+    /// <summary>Real time of the last press the button could not act on, for the sign that says so.</summary>
+    public double RefusedAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Handlers run when the button is pressed while it cannot act.</summary>
+    public event Action? Refused;
+
+    /// <summary>
+    /// Presses the button as a pointer would: nothing happens when it is hidden; a shown button
+    /// that cannot act refuses the press (<see cref="Refuse"/>), so the player sees it was heard.
+    /// </summary>
     public bool Press()
     {
-        if (!IsActiveAndEnabled || !Interactable) return false;
+        if (!IsActiveAndEnabled) return false;
+        if (!Interactable)
+        {
+            Refuse();
+            return false;
+        }
         PressedAt = Time.Now;
         Clicked?.Invoke();
         return true;
+    }
+
+    /// <summary>Marks a press the button could not act on (greyed, locked, or its action lacking what it needs).</summary>
+    public void Refuse()
+    {
+        if (!IsActiveAndEnabled) return;
+        RefusedAt = Time.RealNow;
+        Refused?.Invoke();
     }
 }
 
