@@ -74,6 +74,8 @@ public sealed class UiRenderer
             }
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
+            // a button that refused a press shakes, with its cover, its lock and its numbers
+            if (hanging == null) box.X += ShakeOffset(Refusal(w, rt.Time.RealNow), map.Scale);
             switch (w)
             {
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
@@ -254,6 +256,14 @@ public sealed class UiRenderer
     /// </summary>
     public static Color ButtonColour(UiButton b, float opacity) => Fade(b.Color, Math.Clamp(opacity, 0f, 1f));
 
+    // seconds since the widget, or the button it sits on, refused a press
+    private static double Refusal(UiWidget w, double realNow)
+    {
+        for (UiWidget? a = w; a != null; a = a.ParentWidget)
+            if (a is UiButton b) return realNow - b.RefusedAt;
+        return double.PositiveInfinity;
+    }
+
     /// <summary>How long a refused press shakes its button, real seconds.</summary>
     public const double RefusalShake = 0.35;
 
@@ -267,10 +277,9 @@ public sealed class UiRenderer
 
     private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now, double realNow)
     {
-        // a press it could not act on: a shake and a dark flash, so the press was heard
+        // a press it could not act on: a dark flash as it shakes, so the press was heard
         double refused = realNow - b.RefusedAt;
         float dim = refused >= 0 && refused < RefusalShake ? (float)(1 - refused / RefusalShake) : 0f;
-        if (dim > 0f) box.X += ShakeOffset(refused, scale);
         bool pressed = now - b.PressedAt < PressAnimation;
         if (pressed)
         {
