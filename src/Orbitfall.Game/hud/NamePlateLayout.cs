@@ -49,6 +49,12 @@ public static class NamePlateLayout
     /// <summary>Canvas units kept between plates, and between a plate and what it steps around.</summary>
     public const float Gap = 2f;
 
+    /// <summary>
+    /// Kept round a plate cut down to its bar: a bar as near a name as a plate's own bar is to
+    /// its name would read as that name's bar.
+    /// </summary>
+    public const float ShortGap = 10f;
+
     /// <summary>How high over its own spot a plate may be lifted, in its own heights: a plate any higher is no longer its unit's.</summary>
     public const float MaxRise = 2.5f;
 
@@ -94,9 +100,9 @@ public static class NamePlateLayout
             float fade = DepthOpacity(p.Depth);
             if (fade <= 0f || !(p.Full.W > 0f) || !(p.Full.H > 0f)) continue;
             var before = order[..k];
-            if (TryPlace(p.Full, reserved, screen, before, placed, out var rect, out bool moved))
+            if (TryPlace(p.Full, Gap, reserved, screen, before, placed, out var rect, out bool moved))
                 placed[i] = new PlatePlacement { Form = PlateForm.Full, Rect = rect, Opacity = fade * (moved ? MovedOpacity : 1f) };
-            else if (p.Short.W > 0f && p.Short.H > 0f && TryPlace(p.Short, reserved, screen, before, placed, out rect, out _))
+            else if (p.Short.W > 0f && p.Short.H > 0f && TryPlace(p.Short, ShortGap, reserved, screen, before, placed, out rect, out _))
                 placed[i] = new PlatePlacement { Form = PlateForm.Short, Rect = rect, Opacity = fade * ShortOpacity };
         }
     }
@@ -128,7 +134,7 @@ public static class NamePlateLayout
         }
     }
 
-    private static bool TryPlace(UiRect want, ReadOnlySpan<UiRect> reserved, UiRect screen, ReadOnlySpan<int> before,
+    private static bool TryPlace(UiRect want, float gap, ReadOnlySpan<UiRect> reserved, UiRect screen, ReadOnlySpan<int> before,
         ReadOnlySpan<PlatePlacement> placed, out UiRect rect, out bool moved)
     {
         rect = want;
@@ -136,23 +142,23 @@ public static class NamePlateLayout
         if (!screen.Holds(want)) return false;
 
         float bestCost = float.PositiveInfinity;
-        if (TryColumn(want, want.X, reserved, screen, before, placed, out var up, out float cost))
+        if (TryColumn(want, want.X, gap, reserved, screen, before, placed, out var up, out float cost))
         {
             if (cost <= 0f) return true;
             bestCost = cost;
             rect = up;
         }
         // beside whatever stands on its own spot, and up from there
-        if (FirstBlocker(want, reserved, before, placed) is UiRect b)
+        if (FirstBlocker(want, gap, reserved, before, placed, out var b, out float bGap))
         {
             float limit = MaxSide * want.W;
-            float left = b.X - want.W - Gap, right = b.Right + Gap;
-            if (want.X - left <= limit && TryColumn(want, left, reserved, screen, before, placed, out var l, out cost) && cost < bestCost)
+            float left = b.X - want.W - bGap, right = b.Right + bGap;
+            if (want.X - left <= limit && TryColumn(want, left, gap, reserved, screen, before, placed, out var l, out cost) && cost < bestCost)
             {
                 bestCost = cost;
                 rect = l;
             }
-            if (right - want.X <= limit && TryColumn(want, right, reserved, screen, before, placed, out var r, out cost) && cost < bestCost)
+            if (right - want.X <= limit && TryColumn(want, right, gap, reserved, screen, before, placed, out var r, out cost) && cost < bestCost)
             {
                 bestCost = cost;
                 rect = r;
@@ -163,7 +169,7 @@ public static class NamePlateLayout
     }
 
     // the plate at x, lifted over whatever is in its way until it is free, too high or off the screen
-    private static bool TryColumn(UiRect want, float x, ReadOnlySpan<UiRect> reserved, UiRect screen, ReadOnlySpan<int> before,
+    private static bool TryColumn(UiRect want, float x, float gap, ReadOnlySpan<UiRect> reserved, UiRect screen, ReadOnlySpan<int> before,
         ReadOnlySpan<PlatePlacement> placed, out UiRect rect, out float cost)
     {
         rect = want with { X = x };
@@ -172,47 +178,63 @@ public static class NamePlateLayout
         for (int step = 0; step < MaxSteps; step++)
         {
             if (!screen.Holds(rect)) return false;
-            float top = HighestBlockerTop(rect, reserved, before, placed);
-            if (float.IsNaN(top))
+            float bottom = LowestClearBottom(rect, gap, reserved, before, placed);
+            if (float.IsNaN(bottom))
             {
                 cost = MathF.Abs(x - want.X) * SideCost + (want.Y - rect.Y);
                 return true;
             }
             // over the highest of everything in the way at once
-            rect = rect with { Y = top - rect.H - Gap };
+            rect = rect with { Y = bottom - rect.H };
             if (rect.Y < highest) return false;
         }
         return false;
     }
 
-    private static float HighestBlockerTop(UiRect r, ReadOnlySpan<UiRect> reserved, ReadOnlySpan<int> before, ReadOnlySpan<PlatePlacement> placed)
+    // the gap between two plates: the wider one when either is a bar on its own
+    private static float GapTo(in PlatePlacement other, float gap) => other.Form == PlateForm.Short ? MathF.Max(gap, ShortGap) : gap;
+
+    // the highest a plate's bottom may be to clear everything in its way, or NaN when nothing is
+    private static float LowestClearBottom(UiRect r, float gap, ReadOnlySpan<UiRect> reserved, ReadOnlySpan<int> before, ReadOnlySpan<PlatePlacement> placed)
     {
-        float top = float.NaN;
-        var padded = Pad(r);
+        float bottom = float.NaN;
+        var padded = Pad(r, gap);
         for (int i = 0; i < reserved.Length; i++)
-            if (padded.Overlaps(reserved[i]) && !(reserved[i].Y >= top)) top = reserved[i].Y;
+            if (padded.Overlaps(reserved[i]) && !(reserved[i].Y - gap >= bottom)) bottom = reserved[i].Y - gap;
         for (int k = 0; k < before.Length; k++)
         {
             ref readonly var p = ref placed[before[k]];
-            if (p.Form != PlateForm.Hidden && padded.Overlaps(p.Rect) && !(p.Rect.Y >= top)) top = p.Rect.Y;
+            if (p.Form == PlateForm.Hidden) continue;
+            float g = GapTo(p, gap);
+            if (Pad(r, g).Overlaps(p.Rect) && !(p.Rect.Y - g >= bottom)) bottom = p.Rect.Y - g;
         }
-        return top;
+        return bottom;
     }
 
-    private static UiRect? FirstBlocker(UiRect r, ReadOnlySpan<UiRect> reserved, ReadOnlySpan<int> before, ReadOnlySpan<PlatePlacement> placed)
+    private static bool FirstBlocker(UiRect r, float gap, ReadOnlySpan<UiRect> reserved, ReadOnlySpan<int> before, ReadOnlySpan<PlatePlacement> placed,
+        out UiRect blocker, out float blockerGap)
     {
-        var padded = Pad(r);
         // a plate in the way matters more than the HUD: the HUD does not move, so sliding past it rarely helps
         for (int k = 0; k < before.Length; k++)
         {
             ref readonly var p = ref placed[before[k]];
-            if (p.Form != PlateForm.Hidden && padded.Overlaps(p.Rect)) return p.Rect;
+            if (p.Form == PlateForm.Hidden) continue;
+            float g = GapTo(p, gap);
+            if (!Pad(r, g).Overlaps(p.Rect)) continue;
+            (blocker, blockerGap) = (p.Rect, g);
+            return true;
         }
+        var padded = Pad(r, gap);
         for (int i = 0; i < reserved.Length; i++)
-            if (padded.Overlaps(reserved[i])) return reserved[i];
-        return null;
+        {
+            if (!padded.Overlaps(reserved[i])) continue;
+            (blocker, blockerGap) = (reserved[i], gap);
+            return true;
+        }
+        (blocker, blockerGap) = (default, gap);
+        return false;
     }
 
     // the gap is kept on every side, so two plates never sit flush against each other
-    private static UiRect Pad(UiRect r) => new(r.X - Gap * 0.5f, r.Y - Gap * 0.5f, r.W + Gap, r.H + Gap);
+    private static UiRect Pad(UiRect r, float gap) => new(r.X - gap, r.Y - gap, r.W + 2f * gap, r.H + 2f * gap);
 }

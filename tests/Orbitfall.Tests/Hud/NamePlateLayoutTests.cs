@@ -82,6 +82,24 @@ public class NamePlateLayoutTests
     }
 
     [Fact]
+    public void ABarLeftAloneKeepsWellClearOfOtherNamesSoItIsNotTakenForTheirs()
+    {
+        var random = new GameRandom(5);
+        var plates = new PlateRequest[40];
+        for (int i = 0; i < plates.Length; i++) plates[i] = Plate(random.Range(500f, 780f), random.Range(330f, 420f), random.Range(2f, 9f));
+        var placed = Layout(plates, Hud);
+        Assert.Contains(placed, p => p.Form == PlateForm.Short);
+        for (int i = 0; i < placed.Length; i++)
+        {
+            if (placed[i].Form != PlateForm.Short) continue;
+            var clear = new UiRect(placed[i].Rect.X - NamePlateLayout.ShortGap + 0.01f, placed[i].Rect.Y - NamePlateLayout.ShortGap + 0.01f,
+                placed[i].Rect.W + 2 * NamePlateLayout.ShortGap - 0.02f, placed[i].Rect.H + 2 * NamePlateLayout.ShortGap - 0.02f);
+            for (int j = 0; j < placed.Length; j++)
+                if (j != i && placed[j].Form != PlateForm.Hidden) Assert.False(clear.Overlaps(placed[j].Rect), $"bar {i} sits against plate {j}");
+        }
+    }
+
+    [Fact]
     public void APlateThatCannotStandWholeKeepsItsBarOrIsLeftOut()
     {
         // a wall of the HUD right over the nearest unit's plate: it can neither rise nor slide past
