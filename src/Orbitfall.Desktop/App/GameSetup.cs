@@ -69,7 +69,7 @@ public static class GameSetup
     /// </summary>
     public static Task WarmSoundBank() => Task.Run(() =>
     {
-        _ = SoundBank.Default;
+        _ = SoundBank.Default.Music;
         // synthesis leaves tens of megabytes of scratch behind; hand that room back now, before
         // the models and planet pictures are built on top of it and the process peaks
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -79,10 +79,14 @@ public static class GameSetup
     /// A runtime with the scenes registered and the first one loaded: the model lineup for
     /// <c>--gallery</c>, the demo for <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
     /// gives the music and effects their clips; without it the data manager's audio is silent.
+    /// <paramref name="realClock"/>, when given, is the wall clock the runtime's real time follows
+    /// from its first moment, so the launch's music fade counts from the launch itself.
     /// </summary>
-    public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null)
+    public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null,
+        Func<double>? realClock = null)
     {
         var rt = new Runtime(seed, input, audio);
+        rt.Time.RealClock = realClock;
         try
         {
             Orbitfall.Game.BattleScene.Register(rt);

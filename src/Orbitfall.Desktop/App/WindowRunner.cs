@@ -16,7 +16,13 @@ public static class WindowRunner
         if (window == null) return failure;
         using var audio = RaylibAudioDevice.Open();
         using var input = new RaylibInput();
-        using var run = GameSetup.Create(options, seed, input, audio, BankFor(audio, options));
+        // real time is the wall clock from the runtime's first moment: frame deltas alone would
+        // credit the set-up before the first frame to whatever waited during it (the launch's
+        // music fade). A screenshot's run keeps its fixed frames for real time too, so its
+        // picture stays the same from run to run.
+        var wall = Stopwatch.StartNew();
+        Func<double>? clock = options.ScreenshotPath == null ? () => wall.Elapsed.TotalSeconds : null;
+        using var run = GameSetup.Create(options, seed, input, audio, BankFor(audio, options), clock);
         using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
         renderer.Overlay.HelpOpen = options.ShowHelp;
         return Loop(options, run, input, audio, renderer, error);

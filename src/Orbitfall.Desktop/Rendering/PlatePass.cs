@@ -89,6 +89,8 @@ public sealed class PlatePass
         _infos[slot] = info;
         _requests[slot] = default;
         _shifts[slot] = Vector2.Zero;
+        // a hidden unit's plate is as unseen as its body, but for the player's own: it takes no room either
+        if (info._UnitPlayer is { _IsStealth: true, _IsPlayer: false }) return;
         // behind the eye or behind a planet: no plate this frame
         if (!UiRenderer.HangShift(panel, viewProjection, width, height, map, out var shift)) return;
         if (UiRenderer.HangsBehindAPlanet(panel, camera.Eye, shapes)) return;

@@ -71,6 +71,7 @@ public sealed class UiRenderer
             {
                 if (!PlaceOnCanvas(w, viewProjection, width, height, map, out rect)) continue;
                 if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
+                if (HangsOverAHiddenUnit(w)) continue;
             }
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
@@ -121,6 +122,23 @@ public sealed class UiRenderer
         for (UiWidget? a = w; a != null; a = a.ParentWidget)
             if (a.WorldSpace) return a;
         return null;
+    }
+
+    // the unit each world-space widget hangs over (or none), looked up once per widget
+    private readonly Dictionary<UiWidget, Orbitfall.Game.UnitPlayer?> _owners = new();
+
+    /// <summary>A hidden unit's plate and texts are as unseen as its body, except over the player's own.</summary>
+    private bool HangsOverAHiddenUnit(UiWidget w)
+    {
+        var hanging = HangingWidget(w);
+        if (hanging == null) return false;
+        if (!_owners.TryGetValue(hanging, out var unit))
+        {
+            if (_owners.Count > 4096) _owners.Clear();
+            unit = hanging.Object.GetComponentInParent<Orbitfall.Game.UnitPlayer>();
+            _owners[hanging] = unit;
+        }
+        return unit != null && unit._IsStealth && !unit._IsPlayer;
     }
 
     /// <summary>True when a world-space widget's point is hidden from the eye by a planet.</summary>

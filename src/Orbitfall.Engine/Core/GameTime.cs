@@ -30,8 +30,31 @@ public sealed class GameTime
     /// <summary>Scaled seconds since the runtime started.</summary>
     public double Now { get; internal set; }
 
-    /// <summary>Real seconds since the runtime started.</summary>
+    /// <summary>Real seconds since the runtime started, as of the start of the current frame.</summary>
     public double RealNow { get; internal set; }
+
+    private Func<double>? _realClock;
+    private double _realClockOffset;
+
+    /// <summary>
+    /// A clock of real seconds (the window's stopwatch) that the runtime follows instead of adding
+    /// up the deltas it is given. Without it, a frame's delta is also the time of whatever ran
+    /// before the frame began, and a real-time wait begun in that set-up would be credited with
+    /// it. With it, a wait counts from the moment it was asked for. Setting it keeps
+    /// <see cref="RealNow"/> where it is. Headless runs leave it unset, so they stay exact.
+    /// </summary>
+    public Func<double>? RealClock
+    {
+        get => _realClock;
+        set
+        {
+            _realClock = value;
+            _realClockOffset = value == null ? 0.0 : RealNow - value();
+        }
+    }
+
+    /// <summary>Real seconds since the runtime started, read at this moment: ahead of <see cref="RealNow"/> between frames and late in a frame, when a <see cref="RealClock"/> is set.</summary>
+    public double RealClockNow => _realClock == null ? RealNow : Math.Max(RealNow, _realClock() + _realClockOffset);
 
     /// <summary>Frames completed before the current one.</summary>
     public long FrameCount { get; internal set; }

@@ -122,7 +122,7 @@ public sealed class Runtime : IDisposable
 
     // ---------------------------------------------------------------- the frame
 
-    /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds.</summary>
+    /// <summary>Runs one frame that took <paramref name="realDelta"/> real seconds (the real clock, when one is set, has the last word on real time).</summary>
     public void Frame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
@@ -135,8 +135,17 @@ public sealed class Runtime : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RunFrame(GameTime t, float realDelta)
     {
-        t.RealDelta = realDelta;
-        t.RealNow += realDelta;
+        if (t.RealClock != null)
+        {
+            double now = t.RealClockNow;
+            t.RealDelta = (float)(now - t.RealNow);
+            t.RealNow = now;
+        }
+        else
+        {
+            t.RealDelta = realDelta;
+            t.RealNow += realDelta;
+        }
         float scaled = MathF.Min(realDelta, t.MaxFrameDelta) * t.Scale;
         t.Delta = scaled;
         t.Now += scaled;

@@ -285,7 +285,8 @@ internal sealed class Scheduler
     internal void WaitReal(Sequence s, float seconds)
     {
         s.Kind = Sequence.WaitKind.Real;
-        s.ResumeAt = _rt.Time.RealNow + seconds;
+        // from the moment it is asked for: a wait begun in a long set-up between frames must not count that set-up
+        s.ResumeAt = _rt.Time.RealClockNow + seconds;
         _timed.Add(new Waiting(s));
     }
 

@@ -113,11 +113,13 @@ public partial class BGMManager : Component
 
     /// <summary>Waits until <paramref name="seconds"/> real seconds after <paramref name="from"/>: steps keep to their schedule rather than gathering a frame's lateness each.</summary>
     private WaitRealSeconds Until(double from, double seconds)
-        => new((float)Math.Max(0.0, from + seconds - Time.RealNow));
+        => new((float)Math.Max(0.0, from + seconds - Time.RealClockNow));
 
     private IEnumerator FadeIn(AudioSource track)
     {
-        double t0 = Time.RealNow;
+        // the schedule counts from this call, not from the start of the frame it came in: a launch
+        // calls it in the middle of a set-up that the next frame's delta will also carry
+        double t0 = Time.RealClockNow;
         yield return FadeWait;
         // switched off while waiting, by whoever set the flag: stay silent, and make sure a track
         // brought back by this fade (whose own stop stood aside for it) does not run on unheard

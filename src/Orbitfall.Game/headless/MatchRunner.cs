@@ -39,6 +39,7 @@ public sealed class MatchSession : IDisposable
     private static readonly SemaphoreSlim Turn = new(1, 1);
 
     private readonly string? _language;
+    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
     private readonly int _sceneNum;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
@@ -53,6 +54,8 @@ public sealed class MatchSession : IDisposable
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
+    /// <summary>Where this match's saving moments write (removed with the session).</summary>
+    public string SaveFolder => _scratch;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
 
@@ -101,6 +104,9 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
+        // This match was not loaded from the player's record, so its saving moments (a death, a
+        // level gained) must not write over that record: they write into a folder of the match's own.
+        dm.Folder = new DataFolder(_scratch);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
@@ -248,6 +254,10 @@ public sealed class MatchSession : IDisposable
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
                 Kills = stats.PlayerKills,
                 Landed = stats.PlayerLanded,
+                DamageDealt = gm._CombatTally.PlayerDamageDealt,
+                DamageTaken = gm._CombatTally.PlayerDamageTaken,
+                Deaths = stats.PlayerDeaths,
+                Distance = Math.Round(stats.PlayerDistance, 2),
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -261,6 +271,16 @@ public sealed class MatchSession : IDisposable
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
             RunesPicked = dm._RuneInInventoryList.Count,
             SpellsCast = stats.SpellsCast,
+            Hits = gm._CombatTally.Hits,
+            DamageDealt = gm._CombatTally.DamageDealt,
+            Criticals = gm._CombatTally.Criticals,
+            BackAttacks = gm._CombatTally.BackAttacks,
+            JumpAttacks = gm._CombatTally.JumpAttacks,
+            Guards = gm._CombatTally.Guards,
+            Evasions = gm._CombatTally.Evasions,
+            Stuns = gm._CombatTally.Stuns,
+            ZombiesRisen = stats.Risen,
+            KillsByTeam = new TeamKills { Human = gm._CombatTally.HumansKilled, Zombie = gm._CombatTally.ZombiesKilled },
             Landings = stats.Landings,
             TargetsFound = stats.TargetsFound,
             RuleBreaks = stats.RuleBreaks,
@@ -298,6 +318,8 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
+            try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;

@@ -44,9 +44,18 @@ public sealed class MatchStats : Component
     private readonly List<string> _violations = new();
     private UnitPlayer? _playerTarget;
     private UnitPlanet? _playerPlanet;
+    // where the player's unit stood the step before, in its planet's frame
+    private UnitPlanet? _stridePlanet;
+    private Vector3 _strideFrom;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>Times the player's unit died.</summary>
+    public int PlayerDeaths;
+    /// <summary>Dead units that got up again without going back to the reserve: infected humans rising as zombies.</summary>
+    public int Risen;
+    /// <summary>Ground the player's unit covered, in world units, measured in its planet's frame so the planet's spin does not count.</summary>
+    public double PlayerDistance;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
@@ -151,8 +160,15 @@ public sealed class MatchStats : Component
             if (_wasAlive[i] && active && u._IsDeath)
             {
                 Deaths++;
+                if (u._IsPlayer) PlayerDeaths++;
                 if (u == _playerTarget && !u._IsPlayer) PlayerKills++;
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
+            }
+
+            if (!_wasAlive[i] && _wasActive[i] && alive && !u._IsPlayer && u._CurrTeamType == TeamType.Zombie)
+            {
+                Risen++;
+                if (Trace != null) Note($"{u.Object.Name} rose as a zombie on {planet?.Object.Name}");
             }
 
             bool dropping = active && u._IsFirstLanding;
@@ -196,6 +212,7 @@ public sealed class MatchStats : Component
             _lastPlanet[i] = active ? planet : null;
         }
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
+        if (main != null) Stride(main);
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
 
         for (int p = 0; p < _planets.Count; p++)
@@ -211,6 +228,27 @@ public sealed class MatchStats : Component
         }
 
         CountSpells(gm._MagicObjectRoot);
+    }
+
+    // Ground covered: the step's move on the planet the unit stands on, so neither the planet's
+    // turn nor a drop or a gate's throw counts
+    private void Stride(UnitPlayer u)
+    {
+        var planet = u._MotherPlanet;
+        bool walking = planet != null && !u._IsFirstLanding && !u._IsDeath && u.Object.ActiveInHierarchy;
+        if (!walking)
+        {
+            _stridePlanet = null;
+            return;
+        }
+        var here = planet!.Object.InverseTransformPoint(u.Object.Position);
+        if (ReferenceEquals(_stridePlanet, planet))
+        {
+            var moved = planet.Object.TransformVector(here - _strideFrom);
+            PlayerDistance += moved.Length();
+        }
+        _stridePlanet = planet;
+        _strideFrom = here;
     }
 
     // Spells live under the match's magic root while they fly; a child not seen the step before is a new cast.
@@ -230,6 +268,8 @@ public sealed class MatchStats : Component
 
     private bool BreaksRule(UnitPlayer u, UnitPlayer t)
     {
+        // a unit struck by a friend's stray blow turns on it in every mode: that is no search gone wrong
+        if (ReferenceEquals(u._LastStruckBy, t)) return false;
         if (u._CurrTeamType == TeamType.Zombie && t._CurrTeamType == TeamType.Zombie) return true;
         var mode = DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
         if (mode == GameMode.TeamDeathMatch && u._IsEnemyTeam == t._IsEnemyTeam) return true;

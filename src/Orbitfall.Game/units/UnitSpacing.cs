@@ -9,7 +9,8 @@ namespace Orbitfall.Game;
 /// of one planet closer than <see cref="PersonalSpace"/> are eased apart along the ground, by a
 /// share of the overlap and never more than <see cref="MaxPush"/> in all: much less than walking,
 /// so a unit walking into a crowd still presses in (the solid capsules alone stop it), and the
-/// crowd spreads again once it stands still.
+/// crowd spreads again once it stands still. Two units fighting each other are left to close
+/// in: a blow lands from nearer than arm's length.
 /// <para>
 /// One component on the match manager's object. The units are found in
 /// <see cref="GameManager._CurrPlayerList"/>, sorted along the world's x axis and swept, so a
@@ -118,6 +119,8 @@ public sealed class UnitSpacing : Component
                 int b = _order[m];
                 var d = _at[b] - _at[a];
                 if (d.LengthSquared() >= r2 || !ReferenceEquals(_units[a]._MotherPlanet, _units[b]._MotherPlanet)) continue;
+                // two at each other's throats close in to strike: only the capsules keep them apart
+                if (Fighting(_units[a], _units[b])) continue;
                 // along the ground under the first of the two
                 var up = _up[a];
                 var along = d - up * Vector3.Dot(d, up);
@@ -135,6 +138,9 @@ public sealed class UnitSpacing : Component
             }
         }
     }
+
+    private static bool Fighting(UnitPlayer a, UnitPlayer b)
+        => ReferenceEquals(a._TargetEnemyPlayer, b) || ReferenceEquals(b._TargetEnemyPlayer, a);
 
     // Two at one spot part along the ground in a direction set by their places in the list, turned
     // by the golden angle from pair to pair, so a heap of units spreads into a disc, not a line.

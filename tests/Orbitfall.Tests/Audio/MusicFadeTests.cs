@@ -52,6 +52,51 @@ public class MusicFadeTests
         Assert.InRange(rig.Runtime.Time.Now - scaled0, 0.19 * 7.2, 0.21 * 7.2);
     }
 
+    // set-up before the call (the window, the clips), set-up after it before the first frame (the
+    // battle scene, the renderer), then steady frames: the window's launch, on a quick and a slow machine
+    public static TheoryData<double, double, double> Launches => new()
+    {
+        { 0.4, 0.25, 1.0 / 60 },
+        { 1.5, 0.9, 1.0 / 60 },
+        { 0.4, 0.25, 1.0 / 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Launches))]
+    public void TheFadeKeepsToAClockThatStartsAtMusicStart_WhateverSetUpCameBefore(double before, double after, double frame)
+    {
+        using var rig = new AudioTestRig();
+        double wall = 0;
+        rig.Runtime.Time.RealClock = () => wall;
+
+        wall += before;
+        double start = wall;
+        rig.Bgm.MusicStart(1);
+        wall += after;
+
+        // the first frame's delta carries all the set-up, as a window's first frame time does
+        float delta = (float)wall;
+        double? began = null, firstRaise = null, full = null;
+        while (wall - start < 7.5)
+        {
+            rig.Runtime.Frame(delta);
+            rig.Device.Update(delta);
+            double t = rig.Runtime.Time.RealNow - start;
+            var v = rig.LastVoiceOf(rig.Bank.Music[1]);
+            if (v != null) began ??= t;
+            if (v?.Volume >= 0.02f - 1e-4f) firstRaise ??= t;
+            if (v?.Volume >= 0.42f - 1e-4f) full ??= t;
+            delta = (float)frame;
+            wall += frame;
+        }
+        // a step lands in the first frame that begins at or after its moment: never early, at most a frame late
+        // (the start waits for the first frame, which comes only after the set-up that followed the call)
+        Assert.InRange(began!.Value, 0.3, Math.Max(0.3, after) + frame + 1e-6);
+        Assert.InRange(firstRaise!.Value, 0.6 - 1e-6, Math.Max(0.6, after) + frame + 1e-6);
+        Assert.InRange(full!.Value, 6.6 - 1e-6, 6.6 + frame + 1e-6);
+        Assert.Equal(0.42f, rig.LastVoiceOf(rig.Bank.Music[1])!.Volume, 4);
+    }
+
     [Fact]
     public void TheFirstTrackHasNothingAudibleToFadeOut()
     {

@@ -19,7 +19,8 @@ public sealed class HeadlessMatchTests
 
         Assert.Equal(0, m.Violations.Count);
         Assert.True(m.Player.Landed);
-        Assert.Equal(SolarSystem.Plan(SolarSystem.StartOf(mode)).Name, m.Player.Planet);
+        // the player starts on the mode's planet (a quick win may already have taken it on)
+        Assert.Equal(SolarSystem.Plan(SolarSystem.StartOf(mode)).Name, m.PlanetsVisited[0]);
         // a unit summoned in the last moments may still be on its way down
         Assert.True(m.Landings + m.DroppingNow >= m.UnitsInPlay, $"{m.Landings} landings and {m.DroppingNow} on the way for {m.UnitsInPlay} units");
         Assert.True(m.TargetsFound > 0);

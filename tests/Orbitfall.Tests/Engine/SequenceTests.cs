@@ -38,6 +38,32 @@ public class SequenceTests
     }
 
     [Fact]
+    public void WithARealClock_ARealWaitCountsFromWhenItWasAskedFor_NotFromTheFrameBefore()
+    {
+        var (rt, _, r) = Make();
+        using var _rt = rt;
+        double wall = 5.0;
+        rt.Time.RealClock = () => wall;
+        Assert.Equal(0.0, rt.Time.RealNow);
+        rt.Frame(0.02f);
+        wall += 0.8;                       // a long set-up between frames
+        Assert.Equal(0.8, rt.Time.RealClockNow, 9);
+        IEnumerator Real() { yield return new WaitRealSeconds(1f); r.Note("real"); }
+        r.StartSequence(Real());
+        var resumedAt = new List<double>();
+        for (int i = 0; i < 100 && r.Log.Count == 0; i++)
+        {
+            // the delta handed in is the frame's own, too short by the set-up: the clock decides
+            rt.Frame(0.02f);
+            resumedAt.Add(rt.Time.RealNow);
+            wall += 0.02;
+        }
+        Assert.Single(r.Log);
+        Assert.InRange(resumedAt[^1], 1.8 - 1e-9, 1.82 + 1e-9);
+        Assert.Equal(0.02f, rt.Time.RealDelta, 5);
+    }
+
+    [Fact]
     public void CachedWaitAndNestedRoutinesAndWaitingForAnotherSequence()
     {
         var (rt, _, r) = Make();

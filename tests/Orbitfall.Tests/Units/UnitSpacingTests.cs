@@ -115,6 +115,19 @@ public class UnitSpacingTests
         Assert.True(rig.Distance(0, 1) > UnitSpacing.PersonalSpace * 0.9f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoUnitsFightingEachOtherAreLeftToCloseIn(bool attackerFirst)
+    {
+        using var rig = new Rig(Vector2.Zero, new Vector2(0.4f, 0f));
+        // either may be the one that picked the other
+        rig.Units[attackerFirst ? 0 : 1]._TargetEnemyPlayer = rig.Units[attackerFirst ? 1 : 0];
+        float before = rig.Distance(0, 1);
+        rig.Steps(200);
+        Assert.Equal(before, rig.Distance(0, 1), 4);
+    }
+
     [Fact]
     public void UnitsInTheAirDeadOrOnOtherPlanetsAreLeftAlone()
     {
