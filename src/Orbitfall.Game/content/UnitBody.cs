@@ -49,8 +49,8 @@ public static class UnitBody
     /// </summary>
     public static float HeadTop(CharacterLook look) => Height * 0.97f * look.Height + 0.06f;
 
-    /// <summary>Floating texts rise from a little over the plate's point, clear of the name.</summary>
-    public static float TextRootHeight(CharacterLook look) => HeadTop(look) + UnitOverheadBuilder.TextRootAbovePlate;
+    /// <summary>Floating texts rise from the plate's point too, their boxes lifted clear of the plate on screen.</summary>
+    public static float TextRootHeight(CharacterLook look) => HeadTop(look);
 
     /// <summary>One audio source per unit effect number (0 to 46).</summary>
     public const int SoundEffects = 47;

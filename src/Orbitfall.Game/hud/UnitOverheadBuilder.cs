@@ -19,8 +19,19 @@ public static class UnitOverheadBuilder
     /// <summary>Height of the plate's point over the unit's feet, world units, for a unit with no look of its own.</summary>
     public const float DefaultPlateHeight = 1.2f;
 
-    /// <summary>The texts start a little over the plate's point, so a fresh number rises clear of the name.</summary>
-    public const float TextRootAbovePlate = 0.15f;
+    /// <summary>
+    /// Canvas units from the head to the middle of a fresh floating text: clear over the plate
+    /// block (a name line, the bar, the gap), so a number rises above the name, never through it,
+    /// at any distance.
+    /// </summary>
+    public const float TextsAboveHead = 62f;
+
+    /// <summary>The floating texts' boxes: the text root's own, lifted clear of the plate.</summary>
+    public static readonly Template TextOverPlateTemplate = new("TextBox", o =>
+    {
+        UITextRoot.DefaultTextTemplate.Build(o);
+        o.GetComponent<UiText>()!.Offset = new Vector2(0f, -TextsAboveHead);
+    });
 
     /// <summary>Canvas units between the top of the head and the bottom of its plate.</summary>
     public const float HeadGap = 4f;
@@ -35,7 +46,8 @@ public static class UnitOverheadBuilder
 
     /// <summary>
     /// Builds the plate <paramref name="plateHeight"/> over the unit's feet (the top of its head)
-    /// and the text root at <paramref name="textHeight"/> (by default a little over the plate's point).
+    /// and the text root at <paramref name="textHeight"/> (by default the plate's point; its texts
+    /// start over the plate block).
     /// </summary>
     public static (UIUnitPlayerInfo Plate, UITextRoot Texts) Build(SceneObject unit, float plateHeight = DefaultPlateHeight, float? textHeight = null)
     {
@@ -87,8 +99,9 @@ public static class UnitOverheadBuilder
             plate._NameText = name;
 
             var textObj = rt.CreateObject("UITextRoot", unit);
-            textObj.LocalPosition = new Vector3(0f, textHeight ?? plateHeight + TextRootAbovePlate, 0f);
+            textObj.LocalPosition = new Vector3(0f, textHeight ?? plateHeight, 0f);
             var texts = textObj.AddComponent<UITextRoot>();
+            texts._TextTemplate = TextOverPlateTemplate;
 
             var unitPlayer = unit.GetComponent<UnitPlayer>();
             if (unitPlayer != null)
