@@ -47,6 +47,7 @@ public sealed class UnitSpacing : Component
     private Vector3[] _at = new Vector3[64];
     private Vector3[] _up = new Vector3[64];
     private Vector3[] _push = new Vector3[64];
+    private float[] _scale = new float[64];
     private float[] _keys = new float[64];
     private int[] _order = new int[64];
     private int _count;
@@ -76,19 +77,34 @@ public sealed class UnitSpacing : Component
         => u.Object.ActiveInHierarchy && !u._IsDeath && u._MotherPlanet != null && !u._IsFirstLanding && u._IsContactedWithLand
            && u._RigidBody != null && !u._RigidBody.IsKinematic;
 
+    // Positions are read in the planet's own frame, scaled to world units: a unit's local position
+    // is there for the asking, while its world position would cost a matrix for every unit every
+    // step (the planet turns). Up is the way out from the planet's centre, as a unit stands.
     private void Gather(List<UnitPlayer> list)
     {
         _count = 0;
+        SceneObject? lastPlanet = null;
+        float scale = 1f;
         for (int i = 0; i < list.Count; i++)
         {
             var u = list[i];
             if (u == null || !Stands(u)) continue;
-            if (_count == _units.Length) Grow();
             var o = u.Object;
-            var at = o.Position;
+            var planet = u._MotherPlanet!.Object;
+            // on its way between frames (a gate, a pod): not standing among the others
+            if (!ReferenceEquals(o.Parent, planet)) continue;
+            if (!ReferenceEquals(planet, lastPlanet))
+            {
+                lastPlanet = planet;
+                scale = MathF.Max(1e-4f, MathF.Abs(planet.LossyScale.X));
+            }
+            if (_count == _units.Length) Grow();
+            var at = o.LocalPosition * scale;
+            float r = at.Length();
             _units[_count] = u;
             _at[_count] = at;
-            _up[_count] = o.Up;
+            _up[_count] = r > 1e-6f ? at / r : Vector3.UnitY;
+            _scale[_count] = scale;
             _push[_count] = Vector3.Zero;
             _keys[_count] = at.X;
             _order[_count] = _count;
@@ -103,6 +119,7 @@ public sealed class UnitSpacing : Component
         Array.Resize(ref _at, n);
         Array.Resize(ref _up, n);
         Array.Resize(ref _push, n);
+        Array.Resize(ref _scale, n);
         Array.Resize(ref _keys, n);
         Array.Resize(ref _order, n);
     }
@@ -147,9 +164,9 @@ public sealed class UnitSpacing : Component
     // No draw from the run's generator: a seed replays the same either way.
     private Vector3 Parting(int a, int b)
     {
-        var o = _units[a].Object;
+        var turn = _units[a].Object.LocalRotation;
         float angle = 2.3999632f * (b - a);
-        return o.Right * MathF.Cos(angle) + o.Forward * MathF.Sin(angle);
+        return MathEx.Rotate(turn, Vector3.UnitX) * MathF.Cos(angle) + MathEx.Rotate(turn, Vector3.UnitZ) * MathF.Sin(angle);
     }
 
     private void Apply()
@@ -164,7 +181,8 @@ public sealed class UnitSpacing : Component
             float len = p.Length();
             if (len < 1e-7f) continue;
             if (len > MaxPush) p *= MaxPush / len;
-            _units[i].Object.Translate(p, Space.World);
+            var o = _units[i].Object;
+            o.LocalPosition += p / _scale[i];
             pushed++;
         }
         LastPushed = pushed;
