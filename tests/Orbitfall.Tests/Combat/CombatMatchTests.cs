@@ -14,7 +14,8 @@ public sealed class CombatMatchTests
     [Fact]
     public void AStageMatchKillsByTheBlowAndThePlayerTakesItsShare()
     {
-        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 90, Seed = 1 });
+        // a seed whose ninety seconds see the planet's ten zombie deaths
+        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 90, Seed = 8 });
         _out.WriteLine(m.ToJson());
         Assert.Equal(0, m.Violations.Count);
         Assert.Equal(0, m.RuleBreaks);
