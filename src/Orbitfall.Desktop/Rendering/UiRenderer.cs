@@ -90,9 +90,6 @@ public sealed class UiRenderer
     private readonly PlatePass _plates = new();
     private readonly Models.FigureLabels _labels = new();
 
-    /// <summary>The name plates of the last frame drawn, as laid out (for tests and the bench).</summary>
-    public PlatePass Plates => _plates;
-
     /// <summary>The widget's rectangle on the canvas, with world-space placement applied.</summary>
     public static bool PlaceOnCanvas(UiWidget w, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out UiRect rect)
     {

@@ -13,15 +13,16 @@ namespace Orbitfall.Game;
 /// in: a blow lands from nearer than arm's length.
 /// <para>
 /// One component on the match manager's object. The units are found in
-/// <see cref="GameManager._CurrPlayerList"/>, sorted along the world's x axis and swept, so a
+/// <see cref="GameManager._CurrPlayerList"/>, sorted along their planet's x axis and swept, so a
 /// step costs about one look at each unit and its few neighbours; nothing is allocated once the
-/// buffers have grown to the crowd.
+/// buffers have grown to the crowd. No draw is made from the run's generator: a seed replays the
+/// same crowd.
 /// </para>
 /// </summary>
 public sealed class UnitSpacing : Component
 {
     /// <summary>
-    /// Distance between two units' feet below which they lean apart, world units: a model's
+    /// Distance between two units' feet below which they ease apart, world units: a model's
     /// shoulders and head are about 0.5 across, its weapon reaches past them, and the solid
     /// capsules keep only 0.56 between feet. Inside the melee reach (√1.1), so a fight is not
     /// pushed out of range.
@@ -53,7 +54,7 @@ public sealed class UnitSpacing : Component
     private int _count;
     private int _steps;
 
-    /// <summary>Units eased apart in the last step (for the headless summary and tests).</summary>
+    /// <summary>Units eased apart the last time (for tests).</summary>
     public int LastPushed { get; private set; }
 
     protected override void Awake() => _GameManager ??= GetComponent<GameManager>();
