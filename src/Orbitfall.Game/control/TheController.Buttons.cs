@@ -160,8 +160,9 @@ public partial class TheController
         var unit = _MainPlayer;
         if (unit == null || unit._IsDeath) return;
         if (unit._IsFlyAvailable && unit._CurrMP > 2) StartSequence(OfferFlyButton(unit));
-        // no jump without ground under the feet and three mana: the unit says which, the button shakes
-        if (!unit._IsContactedWithLand || unit._CurrMP <= 2) _BTN5?.Refuse();
+        // no jump without ground under the feet and three mana: the unit says which, the button
+        // shakes; in flight the press lands the unit, which is an answer of its own
+        if (!unit._IsFlying && (!unit._IsContactedWithLand || unit._CurrMP <= 2)) _BTN5?.Refuse();
         unit.Action5();
         if (unit._IsFlying) unit.UnFly();
     }
