@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -134,6 +135,7 @@ public partial class UnitPlanet : Component
         SetGemRevolving();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (_GameManager?._IsGlobalPause ?? false) return;
@@ -175,6 +177,7 @@ public partial class UnitPlanet : Component
     }
 
     /// <summary>Turns a unit's up axis away from the planet's centre (at this step length, at once).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Restabilizer(UnitPlayer unit)
     {
         var u = unit.Object;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -72,6 +73,7 @@ public partial class TheController : Component
         HideFlyButton();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var unit = _MainPlayer;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -188,6 +189,7 @@ public partial class UIUnitPlayerInfo : Component
         o.Rotation = MathEx.LookRotation(look, unitObject.Up);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var unit = _UnitPlayer;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -422,6 +423,7 @@ public partial class UnitPlayer
 
     // ---------------------------------------------------------------- the physics step
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (_GameManager?._IsGlobalPause ?? false) return;
@@ -444,6 +446,7 @@ public partial class UnitPlayer
         BehaviourStep();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadinessStep()
     {
         _frame += 1f;
