@@ -252,9 +252,12 @@ public sealed class LaunchCommand
     {
         var t = Token(r);
         if (t == null) return null;
+        // spaces round a name are forgiven; a line break or other control character means the
+        // value came out of a script garbled, and guessing at it would start the wrong match
+        bool garbled = t.Any(char.IsControl);
         foreach (var a in PlayableCharacters)
-            if (string.Equals(a.ToString(), t.Trim(), StringComparison.OrdinalIgnoreCase)) return a;
-        if (DataManager.TryFindCharacterByShownName(t, out var shown) && Array.IndexOf(PlayableCharacters, shown) >= 0) return shown;
+            if (!garbled && string.Equals(a.ToString(), t.Trim(), StringComparison.OrdinalIgnoreCase)) return a;
+        if (!garbled && DataManager.TryFindCharacterByShownName(t, out var shown) && Array.IndexOf(PlayableCharacters, shown) >= 0) return shown;
         r.AddError($"--character: '{t}' is not a character; choose one of {CharacterChoices()}, or a whole name as the game shows it, such as \"Healer Mina\".");
         return null;
     }

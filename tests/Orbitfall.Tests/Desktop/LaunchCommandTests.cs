@@ -147,6 +147,8 @@ public class LaunchCommandTests
     [InlineData("Bob")]
     [InlineData("하라")]        // the final boss goes by a name, but no one plays her
     [InlineData("Zombie")]
+    [InlineData("Ken\n")]      // a garbled value from a script is not guessed at
+    [InlineData("Mina\t")]
     public void AnUnknownCharacterIsRefusedWithTheNamesTheLineTakes(string given)
     {
         var parse = LaunchCommand.Parse(new[] { "--character", given });
