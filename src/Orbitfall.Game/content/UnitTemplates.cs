@@ -80,7 +80,7 @@ public static class UnitTemplates
         }
 
         // the name plate and the floating texts, just over the head
-        UnitOverheadBuilder.Build(root, UnitBody.PlatePosition.Y, UnitBody.TextRootPosition.Y);
+        UnitOverheadBuilder.Build(root, UnitBody.HeadTop(look), UnitBody.TextRootHeight(look));
 
         // the rock sensor at the feet: it tells the gravity rule when the unit stands on a rock
         var sensor = rt.CreateObject("RockContacter", root);

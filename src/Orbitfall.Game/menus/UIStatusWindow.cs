@@ -81,8 +81,8 @@ public partial class UIStatusWindow : Component
 
     private CharacterInfo? Entry => _DataManager?._CurrCharacterInfo;
 
-    // the canvas the window lies on (the reference one until the canvas follows the window's shape)
-    private static Vector2 CanvasSize => new(UiWidget.CanvasWidth, UiWidget.CanvasHeight);
+    // the canvas the window lies on: as wide as the window's shape makes it
+    private Vector2 CanvasSize => Runtime.Ui.CanvasSize;
 
     private bool Korean => _DataManager?._IsKorean ?? false;
 
@@ -186,6 +186,8 @@ public partial class UIStatusWindow : Component
             CloseUIStatusWindow();
             return;
         }
+        // the player may resize the window while this one is up
+        FitToCanvas(CanvasSize);
         if (IsInBattle)
         {
             // a level-up window that came up over this one lets the match go when its choice is

@@ -231,7 +231,7 @@ public partial class UnitPlayer
         // 4. name and size
         var planet = _MotherPlanet ?? GetComponentInParent<UnitPlanet>(false);
         string planetKo = planet?._PlanetName ?? "";
-        string planetEn = planet?.Object.Name ?? "";
+        string planetEn = planet?.EnglishName ?? "";
         if (_CharacterType is CharacterType.Zombie_Girl or CharacterType.Zombie_Man)
         {
             _Name = korean ? "좀비 하수인" : "Zombie Servant";

@@ -108,7 +108,7 @@ public partial class UnitPlayer
             cam?.SetCamInGame(planet._PlanetType == PlanetType.Pluto ? 2 : cam._SavedCamMode);
             if (!_IsJumping)
             {
-                string name = Korean ? planet._PlanetName : planet.Object.Name;
+                string name = Korean ? planet._PlanetName : planet.EnglishName;
                 _TheController?.ShowPlanetMSG(name + " #" + planet._UniqueNumber);
             }
         }

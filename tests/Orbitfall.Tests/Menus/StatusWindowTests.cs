@@ -259,10 +259,11 @@ public class StatusWindowFitTests
         using var rig = new StatusRig();
         rig.Data._UserHeart = 100;
         rig.Data._RuneInInventoryList.AddRange(Enumerable.Range(0, 10).Select(_ => StatusRig.Rune(RuneSetType.MAXHP, RuneGrade.RuneHeart)));
+        rig.Rt.Ui.SetCanvasSize(new System.Numerics.Vector2(width, height));
         rig.Open();
         var w = rig.Window;
-        w.FitToCanvas(new System.Numerics.Vector2(width, height));
         Assert.Equal(scale, w.FitScale, 3);
+        Assert.True(w._WindowBody!.CanvasRect.X >= UIStatusWindow.FitMargin - 0.5f);    // on the canvas, not past its left edge
 
         var body = w._WindowBody!.CanvasRect;
         Assert.True(body.W <= width - 2 * UIStatusWindow.FitMargin + 0.5f);
@@ -286,5 +287,10 @@ public class StatusWindowFitTests
         Assert.Equal(2, w.FirstRuneInView);
         Assert.True(rig.Click(w._UnitRuneItemList[9].Object));
         Assert.Same(rig.Data._RuneInInventoryList[9], w.SelectedRune);
+
+        // the player makes the window wide again: the window grows back to its own size
+        rig.Rt.Ui.SetCanvasSize(new System.Numerics.Vector2(1280f, 720f));
+        rig.Frames();
+        Assert.Equal((1f, 1240f), (w.FitScale, w._WindowBody.CanvasRect.W));
     }
 }
