@@ -300,6 +300,8 @@ public sealed class UiRenderer
                 DrawBar(box, fill, c, opacity);
                 break;
             case ImageShape.Icon:
+                // rune and gem pictures carry their own colours; the widget only fades them
+                if (RunePainter.Draw(i.Icon, centre, radius, opacity)) break;
                 // the box is already squashed: the icon gets its full radius back and the squash itself
                 float full = MathF.Min(box.Width / MathF.Max(motion.Squash.X, 1e-3f), box.Height / MathF.Max(motion.Squash.Y, 1e-3f)) * 0.5f;
                 if (!IconPainter.Draw(i.Icon, centre, full, c, motion.Squash, motion.Angle))
@@ -416,10 +418,10 @@ public sealed class UiRenderer
             _text.DrawInBox(t.Text, box, px, t.Align, Fade(t.Color, opacity), outline, t.Bold);
             return;
         }
-        // line by line, each aligned on its own, the block centred in the box
+        // line by line, each aligned on its own, the block centred in the box (or from its top)
         var (lines, size) = _wrap.Fit(t, box.Width, box.Height, px);
         float lineHeight = TextWrap.LineHeight(size);
-        float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
+        float top = t.TopAligned ? box.Y : box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
         for (int i = 0; i < lines.Count; i++)
             _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }

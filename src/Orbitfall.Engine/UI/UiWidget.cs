@@ -147,6 +147,9 @@ public sealed class UiText : UiWidget
 
     /// <summary>Long lines break at spaces to fit the width, and the size shrinks until the lines fit the height.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Wrapped lines start at the top of the box (a paragraph of a window) rather than being centred in it.</summary>
+    public bool TopAligned { get; set; }
 }
 
 public enum ImageShape { Rectangle, RoundedRectangle, Circle, Ring, Icon }
