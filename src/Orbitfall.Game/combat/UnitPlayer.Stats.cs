@@ -110,18 +110,21 @@ public partial class UnitPlayer
         _STR = info._STR; _CON = info._CON; _DEX = info._DEX; _INT = info._INT; _WIS = info._WIS;
         _STRGem = info._STRGem; _CONGem = info._CONGem; _DEXGem = info._DEXGem; _INTGem = info._INTGem; _WISGem = info._WISGem;
         if (forDisplayOnly) return;
-        int bonus = _DataManager!.CheckRuneGradeEffect(info) switch
-        {
-            RuneGrade.RuneDiamond => 16,
-            RuneGrade.RuneStar => 8,
-            RuneGrade.RunePyramid => 4,
-            RuneGrade.RuneTear => 2,
-            RuneGrade.RuneHeart => 1,
-            _ => 0,
-        };
+        int bonus = RuneGradeStatBonus(_DataManager!.CheckRuneGradeEffect(info));
         _StatEnchantedByRune = bonus > 0;
         _STR += bonus; _CON += bonus; _DEX += bonus; _INT += bonus; _WIS += bonus;
     }
+
+    /// <summary>What four worn runes of one grade add to each primary statistic.</summary>
+    public static int RuneGradeStatBonus(RuneGrade grade) => grade switch
+    {
+        RuneGrade.RuneDiamond => 16,
+        RuneGrade.RuneStar => 8,
+        RuneGrade.RunePyramid => 4,
+        RuneGrade.RuneTear => 2,
+        RuneGrade.RuneHeart => 1,
+        _ => 0,
+    };
 
     /// <summary>Recomputes every derived statistic from level, statistics and passives; current HP and MP stay.</summary>
     public void DecideUnitPlayerSecondStats()

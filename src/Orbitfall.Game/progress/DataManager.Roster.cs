@@ -151,6 +151,33 @@ public partial class DataManager
         c._CurrPassiveList = t._CurrPassiveList.Select(ClonePassive).ToList();
     }
 
+    /// <summary>
+    /// A roster entry that still holds a match's level was written in battle and never reached the
+    /// reload that takes a match out (the game was killed or lost its power). Its level and
+    /// experience are the player's to keep, but its statistics already hold the rune grade bonus
+    /// the battle added, and the next match would add it again, once more at every such start. The
+    /// bonus is taken back out here. Returns how many entries were mended.
+    /// </summary>
+    public int TakeGradeBonusOutOfCutOffMatches()
+    {
+        int n = 0;
+        foreach (var c in _CharacterInfoList)
+        {
+            var t = FirstTableEntry(c._CharacterType);
+            if (t == null || (c._CurrLevel == t._CurrLevel && c._CurrEXP == t._CurrEXP)) continue;
+            int bonus = UnitPlayer.RuneGradeStatBonus(CheckRuneGradeEffect(c));
+            if (bonus == 0) continue;
+            c._STR = Math.Max(0, c._STR - bonus);
+            c._CON = Math.Max(0, c._CON - bonus);
+            c._DEX = Math.Max(0, c._DEX - bonus);
+            c._INT = Math.Max(0, c._INT - bonus);
+            c._WIS = Math.Max(0, c._WIS - bonus);
+            n++;
+        }
+        if (n > 0) Log.Info($"{n} character(s) kept a match cut off last time with its rune grade bonus in their statistics; the bonus is taken out so it is not counted twice");
+        return n;
+    }
+
     /// <summary>Rebuilds the status window's display unit from the selected entry.</summary>
     public void SetVirtualUnitPlayer()
     {

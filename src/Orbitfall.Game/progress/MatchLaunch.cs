@@ -15,6 +15,7 @@ public static class MatchLaunch
     {
         var outcome = dm.LoadRecord();
         dm.AdjustCharacterList();
+        dm.TakeGradeBonusOutOfCutOffMatches();
         if (dm._PlayCount == 0) dm._AutoCount = 3;
         return outcome;
     }

@@ -8,6 +8,34 @@ public class RosterTests
 {
     private static List<CharacterType> Types(DataManager dm) => dm._CharacterInfoList.Select(c => c._CharacterType).ToList();
 
+    [Theory]
+    [InlineData(RuneGrade.RuneStar, 4, 8)]    // four of one grade: the bonus the battle added comes out
+    [InlineData(RuneGrade.RuneStar, 3, 0)]    // no grade effect: nothing was added, nothing comes out
+    public void AMatchCutOffByAKilledGameKeepsItsLevelButNotASecondGradeBonus(RuneGrade grade, int worn, int takenOut)
+    {
+        using var f = new TempFolder();
+        var dm = Fixtures.Manager(f.Folder);
+        var ken = dm._CharacterInfoList.Find(c => c._CharacterType == CharacterType.Ken)!;
+        // what the record holds when the game dies mid-match: the match's level and experience, and
+        // statistics written from the unit, the grade bonus of its runes in them
+        ken._CurrLevel = 5; ken._CurrEXP = 900; ken._STR = 30; ken._CON = 20; ken._STRGem = 3;
+        for (int i = 0; i < worn; i++)
+            ken._EquippedRuneInCharInfoList.Add(Fixtures.Rune(RuneSetType.PHYATK, grade, RuneUniqueAbility.PHYATK, RuneUniqueAbilityType.Multiple, "worn" + i, 2, 5, true));
+        Assert.True(dm.SavePlayerData(), dm.LastSaveError);
+
+        var next = Fixtures.Manager(f.Folder);
+        MatchLaunch.StartUp(next);
+
+        var back = next._CharacterInfoList.Find(c => c._CharacterType == CharacterType.Ken)!;
+        Assert.Equal((5, 900, 30 - takenOut, 20 - takenOut, 3), (back._CurrLevel, back._CurrEXP, back._STR, back._CON, back._STRGem));
+        Assert.Equal(worn, back._EquippedRuneInCharInfoList.Count);
+        // the player's unit then adds the bonus once, as at the match's own start
+        var unit = new UnitPlayer { _IsPlayer = true, _DataManager = next };
+        next._CurrCharacterInfo = back;
+        unit.LoadFirstStat(false);
+        Assert.Equal(30, unit._STR);
+    }
+
     [Fact]
     public void ACharacterMissingFromAnOldRecordIsInsertedBeforeTheLastTwoEntries()
     {
