@@ -154,6 +154,7 @@ public static class GameSetup
         rt.Scenes.LoadNow(BattleScene);
         // the match's start-up switches auto mode off, as in every match; it is pressed again after it
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        if (options.Casters > 0) rt.Build(() => rt.CreateObject("CastersAtStart").AddComponent<CastersAtStart>().Count = options.Casters);
         return new GameRun(rt, dm, mode, played, track);
     }
 

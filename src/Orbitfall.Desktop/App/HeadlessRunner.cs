@@ -24,6 +24,7 @@ public static class HeadlessRunner
             Seconds = seconds,
             Seed = seed,
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
+            Casters = options.Casters,
         };
     }
 

@@ -43,6 +43,7 @@ public sealed class LaunchCommand
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
     public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
+    public readonly Option<int?> Casters = new("--casters") { Description = "Drop N spell casters (levels 8 to 12) onto the player's planet a second into the match: a planet full of spells.", HelpName = "N" };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
 
     public RootCommand Root { get; }
@@ -62,9 +63,10 @@ public sealed class LaunchCommand
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
         Screenshot.CustomParser = ParseScreenshot;
         Gallery.CustomParser = ParseGallery;
+        Casters.CustomParser = ParseCasters;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Casters, ShowHelp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -104,6 +106,7 @@ public sealed class LaunchCommand
             Demo = r.GetValue(Demo),
             ShowHelp = r.GetValue(ShowHelp),
             BenchFrames = r.GetValue(BenchFrames),
+            Casters = r.GetValue(Casters) ?? 0,
         };
     }
 
@@ -124,12 +127,12 @@ public sealed class LaunchCommand
         }
         if (Given(Demo))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto })
+            foreach (var o in new Option[] { Mode, Character, Auto, Casters })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
         }
         if (Given(Gallery))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames })
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, Casters })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
         if (Given(BenchFrames))
@@ -139,7 +142,7 @@ public sealed class LaunchCommand
         }
         if (Given(ExportAudio))
         {
-            foreach (var o in new Option[] { Headless, Screenshot, Seconds, Demo, BenchFrames })
+            foreach (var o in new Option[] { Headless, Screenshot, Seconds, Demo, BenchFrames, Casters })
                 if (Given(o)) c.AddError($"--export-audio runs on its own and cannot be combined with {o.Name}.");
         }
         if (Given(Screenshot) && Given(Seconds) && Given(After))
@@ -170,6 +173,17 @@ public sealed class LaunchCommand
         if (v < 0f || (!allowZero && v == 0f) || v > MaxSeconds)
         {
             r.AddError($"{name}: {t} must be {(allowZero ? "zero or more" : "more than zero")} and at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}.");
+            return null;
+        }
+        return v;
+    }
+
+    private static int? ParseCasters(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MatchOptions.MaxCrowd)
+        {
+            r.AddError($"--casters takes a whole number of units from 0 to {MatchOptions.MaxCrowd}; got '{t}'.");
             return null;
         }
         return v;

@@ -47,6 +47,9 @@ public sealed record LaunchOptions
     /// <summary>Plays a match of this many game seconds and reports frame times; null for a normal run.</summary>
     public float? BenchFrames { get; init; }
 
+    /// <summary>Spell casters dropped onto the player's planet a second into the match (0: none).</summary>
+    public int Casters { get; init; }
+
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 

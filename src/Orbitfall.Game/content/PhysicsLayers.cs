@@ -30,14 +30,20 @@ public static class PhysicsLayers
     /// capsule's switching; left live it would double every contact of a crowd and every hit test.
     /// </summary>
     public const int Inert = 8;
+    /// <summary>Spells that only look for units: missiles, waves, stomps, gates, walls, spheres.</summary>
+    public const int SpellVolumes = 9;
+    /// <summary>Spells that also end on rocks and the ground: bolts, the shard, meteors.</summary>
+    public const int SpellBodies = 10;
 
-    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert };
+    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, SpellVolumes, SpellBodies };
 
     private static readonly (int, int)[] Meets =
     {
         (World, World), (World, Units), (World, PickupBodies), (World, RockSensors), (World, UnitTriggers),
         (Units, Units), (Units, Weapons), (Units, PickupTriggers), (Units, Ground),
         (PickupBodies, Ground),
+        // a spell feels a unit through its wide trigger only, so one touch is one hit
+        (SpellVolumes, UnitTriggers), (SpellBodies, UnitTriggers), (SpellBodies, World), (SpellBodies, Ground),
     };
 
     public static void Apply(PhysicsWorld physics)

@@ -121,6 +121,12 @@ public sealed class MatchSession : IDisposable
         Character = character;
         var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
             ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
+        if (o.Level > 0)
+        {
+            // a fresh roster of this match's own: its entry may start higher without touching any record
+            info._CurrLevel = o.Level;
+            info._CurrEXP = dm._ExpTable[System.Math.Clamp(o.Level - 1, 0, dm._ExpTable.Length - 1)];
+        }
         dm._CurrCharacterInfo = info;
         dm._IsAuto = o.Auto;
 
@@ -137,7 +143,7 @@ public sealed class MatchSession : IDisposable
         });
         Stats = stats;
         stats.Begin(Game);
-        _crowdDone = o.Crowd == 0;
+        _crowdDone = o.Crowd == 0 && o.Casters == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }
 
@@ -171,7 +177,11 @@ public sealed class MatchSession : IDisposable
                 // building the crowd is set-up, not play: it counts towards the build, not the run
                 _crowdDone = true;
                 _crowdStarting = true;
-                OutsideRun(() => DropCrowd(Options.Crowd));
+                OutsideRun(() =>
+                {
+                    DropCrowd(Options.Crowd);
+                    foreach (var u in CasterCrowd.Drop(Game, Options.Casters)) Stats.Track(u);
+                });
             }
         }
         _run.Stop();
@@ -258,6 +268,7 @@ public sealed class MatchSession : IDisposable
                 DamageTaken = gm._CombatTally.PlayerDamageTaken,
                 Deaths = stats.PlayerDeaths,
                 Distance = Math.Round(stats.PlayerDistance, 2),
+                SpellsCast = main?._UnitMagicPool?.Casts ?? 0,
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -270,7 +281,10 @@ public sealed class MatchSession : IDisposable
             GatePasses = stats.GatePasses,
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
             RunesPicked = dm._RuneInInventoryList.Count,
-            SpellsCast = stats.SpellsCast,
+            SpellsCast = gm._SpellTally.CastCount,
+            CastsBySpell = CastsBySpell(gm._SpellTally),
+            SpellDamage = gm._SpellTally.Damage,
+            SpellDamageBySpell = DamageBySpell(gm._SpellTally),
             Hits = gm._CombatTally.Hits,
             DamageDealt = gm._CombatTally.DamageDealt,
             Criticals = gm._CombatTally.Criticals,
@@ -309,6 +323,22 @@ public sealed class MatchSession : IDisposable
             Colliders = rt.Physics.ColliderCount,
             TouchingPairs = rt.Physics.TouchingPairs,
         };
+    }
+
+    private static Dictionary<string, int> CastsBySpell(SpellTally tally)
+    {
+        var d = new Dictionary<string, int>();
+        foreach (var c in Enum.GetValues<SpellCast>())
+            if (tally.Casts(c) > 0) d[c.ToString()] = tally.Casts(c);
+        return d;
+    }
+
+    private static Dictionary<string, long> DamageBySpell(SpellTally tally)
+    {
+        var d = new Dictionary<string, long>();
+        foreach (var c in Enum.GetValues<SpellCast>())
+            if (tally.DamageOf(c) > 0) d[c.ToString()] = tally.DamageOf(c);
+        return d;
     }
 
     public void Dispose()

@@ -39,7 +39,6 @@ public sealed class MatchStats : Component
     private bool[] _gateOpen = System.Array.Empty<bool>();
     private bool[] _hellOpen = System.Array.Empty<bool>();
 
-    private HashSet<SceneObject> _spells = new(), _spellsNow = new();
     private readonly List<string> _visited = new();
     private readonly List<string> _violations = new();
     private UnitPlayer? _playerTarget;
@@ -49,7 +48,7 @@ public sealed class MatchStats : Component
     private Vector3 _strideFrom;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
-    public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    public int PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
     /// <summary>Times the player's unit died.</summary>
     public int PlayerDeaths;
     /// <summary>Dead units that got up again without going back to the reserve: infected humans rising as zombies.</summary>
@@ -227,7 +226,6 @@ public sealed class MatchStats : Component
             _hellOpen[p] = hell;
         }
 
-        CountSpells(gm._MagicObjectRoot);
     }
 
     // Ground covered: the step's move on the planet the unit stands on, so neither the planet's
@@ -249,21 +247,6 @@ public sealed class MatchStats : Component
         }
         _stridePlanet = planet;
         _strideFrom = here;
-    }
-
-    // Spells live under the match's magic root while they fly; a child not seen the step before is a new cast.
-    private void CountSpells(SceneObject? root)
-    {
-        if (root == null) return;
-        _spellsNow.Clear();
-        var kids = root.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var s = kids[i];
-            _spellsNow.Add(s);
-            if (!_spells.Contains(s)) SpellsCast++;
-        }
-        (_spells, _spellsNow) = (_spellsNow, _spells);
     }
 
     private bool BreaksRule(UnitPlayer u, UnitPlayer t)

@@ -121,7 +121,7 @@ public sealed class HeadlessMatchTests
     [Fact]
     public void A_unit_on_a_planet_without_the_player_is_left_alone()
     {
-        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 8, Seconds = 1 });
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 16, Seconds = 1 });
         s.RunSeconds(1);
         var pluto = s.Game._MainPlayer!._MotherPlanet!;
         UnitPlayer? ai = null;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Spells;
 using Orbitfall.Engine;
 using Orbitfall.Game;
 using Raylib_cs;
@@ -22,6 +23,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly CharacterShader _shader = new();
     private readonly FigureRenderer _figures;
     private readonly PlanetRenderer _planets;
+    private readonly SpellRenderer _spells = new();
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
     // the match whose blows are drawn, looked up again when a scene brings a new one
@@ -39,6 +41,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     public bool Ok => _shader.Ok;
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
+    public SpellRenderer Spells => _spells;
 
     public void BeginCollect(Runtime rt)
     {
@@ -46,6 +49,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
+        _spells.BeginCollect();
         _sunWorld = null;
         if (_match != null && (_match.Object == null || _match.Object.IsDestroyed || !ReferenceEquals(_match.Runtime, rt))) _match = null;
         // a scene without a match (the lineup) is not searched every frame
@@ -74,6 +78,8 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         if (o.GetComponent<UnitPlanet>() is { } planet)
         {
             if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
+            // the spells light the ground they pass over
+            if (planet.Object.GetComponent<SphereCollider>() is { Enabled: true } ground) _spells.AddGround(ground.WorldCenter, ground.WorldRadius);
             return ModelClaim.Self;
         }
         if (o.GetComponent<UnitPlanetGate>() is { } gate)
@@ -96,14 +102,18 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         if (!_shader.Ok) return;
         var light = Light;
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
+        if (_rt != null) _spells.Collect(_match, _rt, cam, TowardsSun(cam));
         _planets.DrawSolid(cam, light);
         _figures.Draw(cam, Raylib.GetScreenHeight());
+        _spells.DrawSolid();
         _planets.DrawSeeThrough(cam, light);
         _figures.DrawGhosts(cam);
+        _spells.DrawShade();
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
         if (_match != null && _rt != null) HitSparks.Draw(_match._HitEffects, cam, _rt.Time.Now);
+        _spells.DrawGlow();
         Trails.End();
     }
 
