@@ -17,12 +17,13 @@ public sealed record GameRun(Runtime Runtime, DataManager? Data, GameMode Mode, 
 
 /// <summary>
 /// Builds one run of the game the same way for every front end: the data folder and the log,
-/// the language, the data manager with its music kept across loads, the save record, and the
-/// match launched as the title screen would launch it.
+/// the language, the scenes, and then either the title screen (which makes the data manager and
+/// loads the save record) or, when the command line names a mode, a character or auto mode, the
+/// match launched at once as the title screen would launch it.
 /// </summary>
 public static class GameSetup
 {
-    public const int TitleScene = 0;
+    public const int TitleSceneNumber = Orbitfall.Game.TitleScene.Number;
     public const int BattleScene = Orbitfall.Game.BattleScene.Number;
 
     /// <summary>The falling-bodies demo: no menu leads there, only <c>--demo</c>.</summary>
@@ -38,6 +39,21 @@ public static class GameSetup
     public static bool TryOpenDataFolder(string? given, out DataFolder? folder, out string message)
     {
         if (!DataFolder.TryOpen(given ?? DataFolder.DefaultRoot(), out folder, out message)) return false;
+        DataFolder.Current = folder!;
+        Log.SetFile(folder!.LogFile);
+        return true;
+    }
+
+    /// <summary>
+    /// As <see cref="TryOpenDataFolder(string?, out DataFolder?, out string)"/>, taking the folder's
+    /// lock first: a second copy of the game on the same folder is refused before it touches the
+    /// first one's files, its log included.
+    /// </summary>
+    public static bool TryOpenDataFolder(string? given, out DataFolder? folder, out DataFolderLock? held, out string message)
+    {
+        held = null;
+        if (!DataFolder.TryOpen(given ?? DataFolder.DefaultRoot(), out folder, out message)) return false;
+        if (!DataFolderLock.TryTake(folder!, out held, out message)) return false;
         DataFolder.Current = folder!;
         Log.SetFile(folder!.LogFile);
         return true;
@@ -75,12 +91,17 @@ public static class GameSetup
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     });
 
+    /// <summary>True when the command line asks for a match straight away rather than the title screen.</summary>
+    public static bool StartsInBattle(LaunchOptions options) =>
+        options.Mode != null || options.Character != null || options.Auto || options.ShowLevelUp != null;
+
     /// <summary>
     /// A runtime with the scenes registered and the first one loaded: the model lineup for
-    /// <c>--gallery</c>, the demo for <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
-    /// gives the music and effects their clips; without it the data manager's audio is silent.
-    /// <paramref name="realClock"/>, when given, is the wall clock the runtime's real time follows
-    /// from its first moment, so the launch's music fade counts from the launch itself.
+    /// <c>--gallery</c>, the demo for <c>--demo</c>, a battle of the mode and character asked for,
+    /// else the title screen. <paramref name="bank"/> gives the music and effects their clips;
+    /// without it the data manager's audio is silent. <paramref name="realClock"/>, when given, is
+    /// the wall clock the runtime's real time follows from its first moment, so the launch's music
+    /// fade counts from the launch itself.
     /// </summary>
     public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null,
         Func<double>? realClock = null)
@@ -95,7 +116,7 @@ public static class GameSetup
             if (options.Gallery is { } view)
             {
                 Models.Gallery.Register(rt.Scenes, view);
-                rt.Scenes.LoadNow(TitleScene);
+                rt.Scenes.LoadNow(TitleSceneNumber);
                 return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
             }
             if (options.Demo)
@@ -103,13 +124,32 @@ public static class GameSetup
                 rt.Scenes.LoadNow(DemoScene);
                 return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
             }
-            return Launch(rt, options, bank);
+            TitleScene.Register(rt, bank);
+            var run = StartsInBattle(options) ? Launch(rt, options, bank) : OpenTitle(rt);
+            // asked for on the command line: this run only, the player's own choice stays saved as it was
+            if (options.Quality is int q) rt.Graphics.SetLevel(q);
+            return run;
         }
         catch
         {
             rt.Dispose();
             throw;
         }
+    }
+
+    private static GameRun OpenTitle(Runtime rt)
+    {
+        rt.Scenes.LoadNow(TitleSceneNumber);
+        var dm = DataManager.Instance ?? throw new InvalidOperationException("The title scene made no data manager.");
+        ApplyGraphicsQuality(rt, dm);
+        return new GameRun(rt, dm, dm._CurrGameMode, dm._LastPlayedCharacterType, 0);
+    }
+
+    /// <summary>The graphics quality the player chose last time, from the settings (the default when none was).</summary>
+    public static void ApplyGraphicsQuality(Runtime rt, DataManager dm)
+    {
+        if (dm.Services.Settings?.GraphicsQuality is int level) rt.Graphics.SetLevel(level);
+        dm._CurrQualityLevel = rt.Graphics.Level;
     }
 
     private static GameRun Launch(Runtime rt, LaunchOptions options, SoundBank? bank)
@@ -123,27 +163,16 @@ public static class GameSetup
         });
 
         // what the title screen does each time it comes up
-        dm.LoadPlayerData();
-        dm.AdjustCharacterList();
-        if (dm._PlayCount == 0) dm._AutoCount = 3;
+        TitleManager.PrepareRecord(dm);
+        ApplyGraphicsQuality(rt, dm);
 
         // and what its launch does
         var mode = options.Mode ?? GameMode.Stage;
         dm._CurrGameMode = mode;
-        var asked = options.Character ?? LastPlayed(dm);
-        // a last character the other language's roster lacks is no reason to refuse a plain start
-        if (options.Character == null && !dm._CharacterInfoList.Exists(c => c._CharacterType == asked)) asked = CharacterType.Ken;
-        var entry = dm._CharacterInfoList.Find(c => c._CharacterType == asked)
-            ?? throw new SetupException($"{asked} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; "
-                + $"choose another character, or try --lang {(dm._IsKorean ? "en" : "ko")}.");
-        dm._CurrCharacterInfo = entry;
-        dm._LastPlayedCharacterType = asked;
-        dm.SetRandomCharTypeToCertainType();
-        var played = dm._CurrCharacterInfo!._CharacterType;
-        if (Array.IndexOf(MatchOptions.Playable, played) < 0)
-            throw new SetupException($"{played} has no unit of its own to play; choose one of {string.Join(", ", MatchOptions.Playable)} or Random.");
+        CharacterType played;
+        try { played = MatchLaunch.Choose(dm, options.Character, rt.Random); }
+        catch (MatchOptionsException e) { throw new SetupException(e.Message); }
         dm._IsAuto = options.Auto;
-        dm._PlayCount++;
 
         var bgm = dm._BGMManager!;
         bgm.SoundPlay(2);
@@ -154,14 +183,9 @@ public static class GameSetup
         rt.Scenes.LoadNow(BattleScene);
         // the match's start-up switches auto mode off, as in every match; it is pressed again after it
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        if (options.ShowLevelUp is int levels)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
         if (options.Casters > 0) rt.Build(() => rt.CreateObject("CastersAtStart").AddComponent<CastersAtStart>().Count = options.Casters);
         return new GameRun(rt, dm, mode, played, track);
-    }
-
-    /// <summary>The character of the last match (Random included) when it can be played again, else Ken.</summary>
-    private static CharacterType LastPlayed(DataManager dm)
-    {
-        var last = dm._LastPlayedCharacterType;
-        return last == CharacterType.Random || Array.IndexOf(MatchOptions.Playable, last) >= 0 ? last : CharacterType.Ken;
     }
 }

@@ -21,11 +21,18 @@ public sealed class LaunchCommand
     public const float DefaultScreenshotAfter = 1f;
     public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
 
-    /// <summary>Longest run, in game seconds (about eleven days): keeps frame counts well inside an int.</summary>
-    public const float MaxSeconds = 1_000_000f;
+    /// <summary>Longest run, in game seconds: the match runner's one limit, the same for every option that counts seconds.</summary>
+    public const float MaxSeconds = (float)MatchOptions.MaxSeconds;
+
+    /// <summary>
+    /// How the command line is read: no bundling of one-letter options, so "-headless" is an
+    /// unknown option instead of "-h" and help; no response files, so a folder named "@saves" is a
+    /// folder and not a file of more options.
+    /// </summary>
+    public static readonly ParserConfiguration Reading = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window at full speed and print a JSON summary (needs --seconds)." };
-    public readonly Option<float?> Seconds = new("--seconds") { Description = "Game seconds to play, then quit.", HelpName = "N" };
+    public readonly Option<float?> Seconds = new("--seconds") { Description = $"Game seconds to play, then quit (at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, one day).", HelpName = "N" };
     public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
     public readonly Option<GameMode?> Mode = new("--mode") { Description = "The match's mode: " + string.Join(", ", PlayableModes) + " (default Stage).", HelpName = "MODE" };
     public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, or Random (default: the one played last, else Ken).", HelpName = "NAME" };
@@ -42,9 +49,13 @@ public sealed class LaunchCommand
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
     public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
+    public readonly Option<int?> ShowLevelUp = new("--show-level-up") { Description = $"Once the player's unit has landed, credit it with the experience of LEVELS levels (default 1, at most {MaxShowLevelUp}), so the level-up window opens.", HelpName = "LEVELS", Arity = ArgumentArity.ZeroOrOne };
+    public const int MaxShowLevelUp = 20;
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
     public readonly Option<int?> Casters = new("--casters") { Description = "Drop N spell casters (levels 8 to 12) onto the player's planet a second into the match: a planet full of spells.", HelpName = "N" };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
+    public readonly Option<bool> Title = new("--title") { Description = "With --bench-frames: time the title screen (its camera's glide, then the character select going round the roster) instead of a match." };
+    public readonly Option<int?> Quality = new("--quality") { Description = "Graphics quality for this run: 1 low, 2 medium, 3 high, 4 very high (default: the one chosen in the options, else 3).", HelpName = "1-4" };
 
     public RootCommand Root { get; }
 
@@ -53,6 +64,7 @@ public sealed class LaunchCommand
         Seconds.CustomParser = r => ParseFloat(r, "--seconds", allowZero: false);
         After.CustomParser = r => ParseFloat(r, "--after", allowZero: true);
         BenchFrames.CustomParser = r => ParseFloat(r, "--bench-frames", allowZero: false);
+        Quality.CustomParser = ParseQuality;
         Seed.CustomParser = ParseSeed;
         Width.CustomParser = r => ParseSide(r, "--width", MinWidth);
         Height.CustomParser = r => ParseSide(r, "--height", MinHeight);
@@ -63,10 +75,11 @@ public sealed class LaunchCommand
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
         Screenshot.CustomParser = ParseScreenshot;
         Gallery.CustomParser = ParseGallery;
+        ShowLevelUp.CustomParser = ParseShowLevelUp;
         Casters.CustomParser = ParseCasters;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Casters, ShowHelp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp, Casters })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -75,7 +88,7 @@ public sealed class LaunchCommand
     public static LaunchParse Parse(string[] args)
     {
         var cmd = new LaunchCommand();
-        var result = cmd.Root.Parse(args);
+        var result = cmd.Root.Parse(args, Reading);
         if (result.Errors.Count > 0)
             return new LaunchParse(null, result.Errors.Select(e => e.Message).ToArray());
         return new LaunchParse(cmd.Bind(result), Array.Empty<string>());
@@ -105,7 +118,10 @@ public sealed class LaunchCommand
             VSync = r.GetValue(VSync),
             Demo = r.GetValue(Demo),
             ShowHelp = r.GetValue(ShowHelp),
+            ShowLevelUp = r.GetValue(ShowLevelUp),
             BenchFrames = r.GetValue(BenchFrames),
+            BenchTitle = r.GetValue(Title),
+            Quality = r.GetValue(Quality),
             Casters = r.GetValue(Casters) ?? 0,
         };
     }
@@ -127,17 +143,24 @@ public sealed class LaunchCommand
         }
         if (Given(Demo))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Casters })
+            foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp, Casters })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
         }
         if (Given(Gallery))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, Casters })
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp, Casters })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
+        if (Given(Title))
+        {
+            if (!Given(BenchFrames)) c.AddError("--title only means something with --bench-frames: the title screen is where the game starts anyway.");
+            foreach (var o in new Option[] { Mode, Character, Auto })
+                if (Given(o)) c.AddError($"--title times the title screen and cannot be combined with {o.Name}, which starts a match.");
+        }
+        if (Given(Headless) && Given(Quality)) c.AddError("--quality is about the window and cannot be combined with --headless.");
         if (Given(BenchFrames))
         {
-            foreach (var o in new Option[] { Screenshot, Seconds, Demo })
+            foreach (var o in new Option[] { Screenshot, Seconds, Demo, ShowLevelUp })
                 if (Given(o)) c.AddError($"--bench-frames plays its own match and cannot be combined with {o.Name}.");
         }
         if (Given(ExportAudio))
@@ -184,6 +207,18 @@ public sealed class LaunchCommand
         if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MatchOptions.MaxCrowd)
         {
             r.AddError($"--casters takes a whole number of units from 0 to {MatchOptions.MaxCrowd}; got '{t}'.");
+            return null;
+        }
+        return v;
+    }
+
+    private static int? ParseQuality(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < 1 || v > 4)
+        {
+            r.AddError($"--quality: '{t}' is not a quality level; use 1 (low), 2 (medium), 3 (high) or 4 (very high).");
             return null;
         }
         return v;
@@ -256,6 +291,15 @@ public sealed class LaunchCommand
             return null;
         }
         return full;
+    }
+
+    private static int? ParseShowLevelUp(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return 1;
+        if (int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxShowLevelUp) return n;
+        r.AddError($"--show-level-up: '{t}' is not a number of levels from 1 to {MaxShowLevelUp}.");
+        return null;
     }
 
     private static string? ParseGallery(ArgumentResult r)

@@ -47,11 +47,20 @@ public sealed record LaunchOptions
     /// <summary>Plays a match of this many game seconds and reports frame times; null for a normal run.</summary>
     public float? BenchFrames { get; init; }
 
+    /// <summary>With <see cref="BenchFrames"/>: times the title screen rather than a match.</summary>
+    public bool BenchTitle { get; init; }
+
+    /// <summary>Graphics quality of this run (1 to 4); null keeps the player's choice.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Spell casters dropped onto the player's planet a second into the match (0: none).</summary>
     public int Casters { get; init; }
 
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
+
+    /// <summary>Levels of experience credited to the player's unit once it has landed, so the level-up window opens; null for none.</summary>
+    public int? ShowLevelUp { get; init; }
 
     /// <summary>Shows the characters and planets in a gallery instead of the game; one of <see cref="LaunchCommand.GalleryViews"/>.</summary>
     public string? Gallery { get; init; }

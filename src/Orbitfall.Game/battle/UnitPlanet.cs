@@ -97,7 +97,8 @@ public partial class UnitPlanet : Component
         _NextGate?.Object.SetActive(false);
         _NextGateHell?.Object.SetActive(false);
         StartSequence(PlanetLoop());
-        _UniqueNumber = Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0);
+        // a play count at the integer's end must not wrap the number round to a negative one
+        _UniqueNumber = (int)Math.Min(int.MaxValue, (long)Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0));
     }
 
     private IEnumerator SetUpSequence()

@@ -30,18 +30,21 @@ public static class PhysicsLayers
     /// capsule's switching; left live it would double every contact of a crowd and every hit test.
     /// </summary>
     public const int Inert = 8;
+    /// <summary>The strike volume of an asteroid: it feels a unit's solid capsule alone, so a pass strikes a unit once.</summary>
+    public const int Asteroids = 9;
     /// <summary>Spells that only look for units: missiles, waves, stomps, gates, walls, spheres.</summary>
-    public const int SpellVolumes = 9;
+    public const int SpellVolumes = 10;
     /// <summary>Spells that also end on rocks and the ground: bolts, the shard, meteors.</summary>
-    public const int SpellBodies = 10;
+    public const int SpellBodies = 11;
 
-    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, SpellVolumes, SpellBodies };
+    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, Asteroids, SpellVolumes, SpellBodies };
 
     private static readonly (int, int)[] Meets =
     {
         (World, World), (World, Units), (World, PickupBodies), (World, RockSensors), (World, UnitTriggers),
         (Units, Units), (Units, Weapons), (Units, PickupTriggers), (Units, Ground),
         (PickupBodies, Ground),
+        (Asteroids, Units),
         // a spell feels a unit through its wide trigger only, so one touch is one hit
         (SpellVolumes, UnitTriggers), (SpellBodies, UnitTriggers), (SpellBodies, World), (SpellBodies, Ground),
     };

@@ -11,12 +11,13 @@ public sealed class MatchOptionsException : ArgumentException
 /// <summary>What a headless match plays: mode, character, auto mode, simulated time, seed and language.</summary>
 public sealed record MatchOptions
 {
+    /// <summary>The longest run, in game seconds (one simulated day): the one limit every way of starting a match keeps.</summary>
     public const double MaxSeconds = 86400;
     public const int MaxCrowd = 1000;
 
     public GameMode Mode { get; init; } = GameMode.Stage;
-    /// <summary>A playable character, or <see cref="CharacterType.Random"/> for one drawn from the seed.</summary>
-    public CharacterType Character { get; init; } = CharacterType.Ken;
+    /// <summary>A playable character, <see cref="CharacterType.Random"/> for the title's random pick drawn from the seed, or null for the one played last (Ken on a fresh state).</summary>
+    public CharacterType? Character { get; init; }
     public bool Auto { get; init; }
     /// <summary>Simulated seconds.</summary>
     public double Seconds { get; init; } = 60;
@@ -29,6 +30,20 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>
+    /// The run ends when the player's unit has fallen with no revival left, as a match does. A
+    /// bench that wants its full length of play sets this off: the match then goes on without
+    /// the player until its seconds are up.
+    /// </summary>
+    public bool EndAtGameOver { get; init; } = true;
+    /// <summary>
+    /// The data folder whose save record the match plays, as the window would: loaded at the start,
+    /// written at the game's saving moments and when the run ends. Null plays from a fresh state in
+    /// a throw-away folder, so a benchmark or a balance run never touches a player's save.
+    /// </summary>
+    public DataFolder? Folder { get; init; }
+    /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
+    public int LevelsAfterLanding { get; init; }
     /// <summary>Spell casters dropped onto the player's planet a second into the match (see <see cref="CasterCrowd"/>).</summary>
     public int Casters { get; init; }
     /// <summary>The level the player's unit starts at; 0 keeps the record's.</summary>
@@ -49,13 +64,15 @@ public sealed record MatchOptions
     {
         if (Array.IndexOf(Modes, Mode) < 0)
             throw new MatchOptionsException($"Mode {Mode} cannot be played: use {string.Join(", ", Modes)}.");
-        if (Character != CharacterType.Random && Array.IndexOf(Playable, Character) < 0)
+        if (Character is CharacterType c && c != CharacterType.Random && Array.IndexOf(Playable, c) < 0)
             throw new MatchOptionsException($"{Character} has no unit of its own to play: use {string.Join(", ", Playable)} or Random.");
         if (!double.IsFinite(Seconds) || Seconds <= 0 || Seconds > MaxSeconds)
             throw new MatchOptionsException($"Seconds must be more than 0 and at most {MaxSeconds:0} (one simulated day); got {Seconds.ToString(CultureInfo.InvariantCulture)}.");
         if (!SystemLanguage.TryParse(Lang, out _, out string error)) throw new MatchOptionsException(error);
         if (Crowd < 0 || Crowd > MaxCrowd)
             throw new MatchOptionsException($"A crowd is 0 to {MaxCrowd} units; got {Crowd}.");
+        if (Level > 0 && Folder != null)
+            throw new MatchOptionsException("A starting level is for a fresh record of the match's own; it cannot be combined with a data folder, whose save it would change.");
         if (Casters < 0 || Casters > MaxCrowd)
             throw new MatchOptionsException($"A crowd of casters is 0 to {MaxCrowd} units; got {Casters}.");
         if (Level < 0 || Level > DataManager.MaxLevel)
@@ -99,7 +116,7 @@ public sealed record MatchOptions
 
     /// <summary>
     /// Reads "--mode M --character C --auto --seconds S --seed N --lang L" (plus "--crowd K",
-    /// "--casters K", "--level L", "--trace", "--no-checks"); anything else is refused with a message.
+    /// "--casters K", "--level L", "--trace", "--no-checks", "--data-dir DIR"); anything else is refused with a message.
     /// </summary>
     public static MatchOptions FromArgs(IReadOnlyList<string> args)
     {
@@ -126,6 +143,7 @@ public sealed record MatchOptions
                 case "--casters": o = o with { Casters = Whole(Value(), "A crowd of casters is a whole number of units") }; break;
                 case "--level": o = o with { Level = Whole(Value(), "A level is a whole number") }; break;
                 case "--trace": o = o with { Trace = true }; break;
+                case "--data-dir": o = o with { Folder = new DataFolder(Value()) }; break;
                 case "--no-checks": o = o with { CheckInvariants = false }; break;
                 default: throw new MatchOptionsException($"Unknown option '{a}'.");
             }

@@ -15,7 +15,9 @@ public static class MatchRunner
     public static MatchSummary Run(MatchOptions options)
     {
         using var session = MatchSession.Start(options);
-        session.RunFrames(session.FramesFor(options.Seconds));
+        session.RunSeconds(options.Seconds);
+        // the run ends as a window closed by its player would: the match is taken out of the roster and saved
+        session.Quit();
         return session.Summary();
     }
 
@@ -31,15 +33,15 @@ public static class MatchRunner
 
 /// <summary>
 /// One headless match in progress: the runtime, the data manager and the loaded battle scene,
-/// with the watcher attached. The data manager and the language are process-wide, so sessions
-/// take turns; disposing one puts both back as they were.
+/// with the watcher attached. The data manager, the scene number and the language belong to the
+/// flow of control that started the session, so sessions on different threads play side by side
+/// without meeting; disposing one puts them back as they were for its flow. Its save record goes
+/// in a folder of its own unless the options name one.
 /// </summary>
 public sealed class MatchSession : IDisposable
 {
-    private static readonly SemaphoreSlim Turn = new(1, 1);
-
     private readonly string? _language;
-    private readonly string _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
+    private readonly string? _scratch;
     private readonly int _sceneNum;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
@@ -48,16 +50,24 @@ public sealed class MatchSession : IDisposable
     private long _allocated;
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
+    private bool _quit;
+    private int _runesAtStart;
+    private double _gameOverSince = -1;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
-    /// <summary>Where this match's saving moments write (removed with the session).</summary>
-    public string SaveFolder => _scratch;
+    /// <summary>Where this match's record is read and written: the folder it was given, or one of its own, removed with the session.</summary>
+    public string SaveFolder => Options.Folder?.Root ?? _scratch!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
+    /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
+    public SaveLoadResult RecordAtStart { get; private set; } = SaveLoadResult.None;
+
+    /// <summary>True once the player's unit has fallen with no revival left: the match can go no further.</summary>
+    public bool IsOver { get; private set; }
 
     private MatchSession(MatchOptions options)
     {
@@ -66,6 +76,8 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
+        // nothing is written there unless the match saves; then it is removed at the end
+        if (options.Folder == null) _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -74,7 +86,6 @@ public sealed class MatchSession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        Turn.Wait();
         MatchSession? s = null;
         try
         {
@@ -84,8 +95,7 @@ public sealed class MatchSession : IDisposable
         }
         catch
         {
-            if (s != null) s.Dispose();
-            else Turn.Release();
+            s?.Dispose();
             throw;
         }
     }
@@ -104,31 +114,27 @@ public sealed class MatchSession : IDisposable
             dm._BGMManager = dmObj.AddComponent<BGMManager>();
         });
         Data = dm;
-        // This match was not loaded from the player's record, so its saving moments (a death, a
-        // level gained) must not write over that record: they write into a folder of the match's own.
-        dm.Folder = new DataFolder(_scratch);
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
+        // a match given no folder plays a fresh state in one of its own, made by its first write and
+        // removed with the session: a benchmark or a balance run never touches a player's save
+        dm.Folder = o.Folder ?? new DataFolder(_scratch!);
+
+        // what the title screen does when it comes up, and what its launch does
+        RecordAtStart = MatchLaunch.StartUp(dm);
+        _runesAtStart = dm._RuneInInventoryList.Count;
         dm._CurrGameMode = o.Mode;
-        var character = o.Character;
-        if (character == CharacterType.Random)
+        Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
+        if (o.Level > 0 && dm._CurrCharacterInfo is { } info)
         {
-            // the title's random entry: one of the characters this roster offers, drawn from the seed
-            var offered = MatchOptions.Playable.Where(c => dm._CharacterInfoList.Any(i => i._CharacterType == c)).ToArray();
-            character = offered[rt.Random.Range(0, offered.Length)];
-        }
-        Character = character;
-        var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
-            ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
-        if (o.Level > 0)
-        {
-            // a fresh roster of this match's own: its entry may start higher without touching any record
+            // a fresh record of this match's own (the options refuse a level with a player's record):
+            // its entry may start higher without touching anyone's save
             info._CurrLevel = o.Level;
             info._CurrEXP = dm._ExpTable[System.Math.Clamp(o.Level - 1, 0, dm._ExpTable.Length - 1)];
         }
-        dm._CurrCharacterInfo = info;
         dm._IsAuto = o.Auto;
+        DataManager._SceneNum = BattleScene.Number;
 
         rt.Scenes.LoadNow(BattleScene.Number);
         Game = rt.FindComponent<GameManager>() ?? throw new InvalidOperationException("The battle scene has no match manager.");
@@ -143,6 +149,8 @@ public sealed class MatchSession : IDisposable
         });
         Stats = stats;
         stats.Begin(Game);
+        if (o.LevelsAfterLanding > 0)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = o.LevelsAfterLanding);
         _crowdDone = o.Crowd == 0 && o.Casters == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }
@@ -150,7 +158,10 @@ public sealed class MatchSession : IDisposable
     public long FramesFor(double seconds) => (long)Math.Round(seconds / MatchRunner.FrameSeconds);
 
     /// <summary>Runs fixed 1/60 s frames as fast as the machine goes.</summary>
-    public void RunFrames(long frames)
+    public void RunFrames(long frames) => Play(frames, double.PositiveInfinity);
+
+    // at most the frames given, and none once game time has reached the end
+    private void Play(long frames, double end)
     {
         var rt = Runtime;
         var dm = Data;
@@ -158,7 +169,7 @@ public sealed class MatchSession : IDisposable
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _run.Start();
-        for (long f = 0; f < frames; f++)
+        for (long f = 0; f < frames && rt.Time.Now < end && !(IsOver && Options.EndAtGameOver); f++)
         {
             if (_crowdStarting)
             {
@@ -171,7 +182,8 @@ public sealed class MatchSession : IDisposable
             // as a window does after each frame: clips that have played out free their voices
             rt.Audio.Update(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
-            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
+            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05 && !IsGameOverShown(gm)) gm.ToggleAutoBTN();
+            if (WatchGameOver(rt, gm) && Options.EndAtGameOver) break;
             if (!_crowdDone && rt.Time.Now >= 1.0)
             {
                 // building the crowd is set-up, not play: it counts towards the build, not the run
@@ -208,7 +220,55 @@ public sealed class MatchSession : IDisposable
         _run.Start();
     }
 
-    public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time. While the level-up window holds the battle in
+    /// slow motion a frame is worth less game time, so this may take more frames than the seconds
+    /// at full speed; every frame still stands for 1/60 s of real time (the auto pick's clock).
+    /// </summary>
+    public void RunSeconds(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        // a battle stopped dead (time scale 0) must not hang the runner: at most the frames of slow motion
+        long cap = FramesFor(seconds / UILevelUpWindow.SlowMotionScale) + 1;
+        Play(cap, Runtime.Time.Now + seconds - MatchRunner.FrameSeconds * 0.5);
+    }
+
+    private static bool IsGameOverShown(GameManager gm) => gm._UIGameOverWindow is { } w && w.Object.ActiveInHierarchy;
+
+    /// <summary>
+    /// The player's part at the game-over window. Auto mode revives by itself while revivals are
+    /// left; once they are spent, an auto player takes the revival box when it is offered, after
+    /// the same three real seconds. With nothing left the match is over: true.
+    /// </summary>
+    private bool WatchGameOver(Runtime rt, GameManager gm)
+    {
+        var w = gm._UIGameOverWindow;
+        if (w == null || !w.Object.ActiveInHierarchy)
+        {
+            _gameOverSince = -1;
+            return false;
+        }
+        if (_gameOverSince < 0) _gameOverSince = rt.Time.RealNow;
+        if (gm._residualResurrectionCount > 0) return false;
+        bool boxOffered = w._ChaosBoxObj != null && w._ChaosBoxObj.ActiveInHierarchy;
+        if (boxOffered)
+        {
+            if (Options.Auto && rt.Time.RealNow - _gameOverSince >= UIGameOverWindow.AutoRevivalSeconds) w.ChoasBoxBTN();
+            return false;
+        }
+        // a revival already on its way (the box's) stands the unit up at the end of this frame
+        if (gm._MainPlayer != null && !gm._MainPlayer._IsDeath) return false;
+        IsOver = true;
+        return true;
+    }
+
+    /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Game._TheController?.OnApplicationQuit();
+    }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
     private void DropCrowd(int count)
@@ -264,6 +324,8 @@ public sealed class MatchSession : IDisposable
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
                 Kills = stats.PlayerKills,
                 Landed = stats.PlayerLanded,
+                Passives = main?._PassivesTaken.Select(p => p.ToString()).ToArray() ?? System.Array.Empty<string>(),
+                SecondsAlive = Math.Round(stats.PlayerAliveSteps * (double)GameTime.FixedStep, 2),
                 DamageDealt = gm._CombatTally.PlayerDamageDealt,
                 DamageTaken = gm._CombatTally.PlayerDamageTaken,
                 Deaths = stats.PlayerDeaths,
@@ -280,11 +342,25 @@ public sealed class MatchSession : IDisposable
             GatesOpened = stats.GatesOpened,
             GatePasses = stats.GatePasses,
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
-            RunesPicked = dm._RuneInInventoryList.Count,
+            GemsByKind = new Dictionary<string, int>
+            {
+                [nameof(GemType.Heart)] = gm._GetHeartCount,
+                [nameof(GemType.Tear)] = gm._GetTearCount,
+                [nameof(GemType.Pyramid)] = gm._GetPyraCount,
+                [nameof(GemType.Star)] = gm._GetStarCount,
+                [nameof(GemType.Diamond)] = gm._GetDiaCount,
+            },
+            RunesPicked = dm._RuneInInventoryList.Count - _runesAtStart,
+            AsteroidHits = stats.AsteroidHits,
+            Revivals = stats.Revivals,
+            GameOvers = gm._UIGameOverWindow?.TimesOpened ?? 0,
+            Outcome = IsOver ? MatchSummary.OutcomeGameOver : MatchSummary.OutcomeTimeUp,
+            Saved = dm.SavesWritten,
             SpellsCast = gm._SpellTally.CastCount,
             CastsBySpell = CastsBySpell(gm._SpellTally),
             SpellDamage = gm._SpellTally.Damage,
             SpellDamageBySpell = DamageBySpell(gm._SpellTally),
+            LevelUps = stats.LevelUps,
             Hits = gm._CombatTally.Hits,
             DamageDealt = gm._CombatTally.DamageDealt,
             Criticals = gm._CombatTally.Criticals,
@@ -348,12 +424,20 @@ public sealed class MatchSession : IDisposable
         try { Runtime.Dispose(); }
         finally
         {
-            try { if (Directory.Exists(_scratch)) Directory.Delete(_scratch, recursive: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;
-            Turn.Release();
+            RemoveScratch();
+        }
+    }
+
+    private void RemoveScratch()
+    {
+        if (_scratch == null || !Directory.Exists(_scratch)) return;
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the match's own data folder {_scratch} could not be removed: {e.Message}");
         }
     }
 }

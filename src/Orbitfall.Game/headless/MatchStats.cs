@@ -33,6 +33,8 @@ public sealed class MatchStats : Component
     // does not ask the radius table once per unit
     private UnitPlanet?[] _groundOf = System.Array.Empty<UnitPlanet?>();
     private float[] _groundRadius = System.Array.Empty<float>();
+    // each unit's level as last seen in play (0 while out of play)
+    private int[] _lastLevel = System.Array.Empty<int>();
 
     private readonly List<UnitPlanet> _planets = new();
     private readonly Dictionary<UnitPlanet, float> _radius = new();
@@ -49,6 +51,10 @@ public sealed class MatchStats : Component
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
+    public int LevelUps;
+    /// <summary>Physics steps the player's unit was alive.</summary>
+    public long PlayerAliveSteps;
     /// <summary>Times the player's unit died.</summary>
     public int PlayerDeaths;
     /// <summary>Dead units that got up again without going back to the reserve: infected humans rising as zombies.</summary>
@@ -59,6 +65,11 @@ public sealed class MatchStats : Component
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
     public int MinReserve = int.MaxValue;
+
+    /// <summary>Times the player's unit stood up again after falling, in the same match.</summary>
+    public int Revivals;
+    private bool _playerWasDead;
+    private readonly List<UnitAsteroid> _asteroids = new();
 
     public IReadOnlyList<string> Violations => _violations;
     public IReadOnlyList<string> PlanetsVisited => _visited;
@@ -74,6 +85,7 @@ public sealed class MatchStats : Component
             var ground = p.GetComponent<SphereCollider>();
             _radius[p] = ground != null ? ground.WorldRadius : 0f;
         }
+        _asteroids.AddRange(Runtime.FindComponents<UnitAsteroid>(true));
         _gateOpen = new bool[_planets.Count];
         _hellOpen = new bool[_planets.Count];
         StartSequence(Watch());
@@ -96,6 +108,7 @@ public sealed class MatchStats : Component
             Array.Resize(ref _lastPlanet, size);
             Array.Resize(ref _groundOf, size);
             Array.Resize(ref _groundRadius, size);
+            Array.Resize(ref _lastLevel, size);
         }
         // what stands in the scene when watching begins was placed, not summoned
         _wasActive[n - 1] = u.Object.ActiveInHierarchy;
@@ -121,6 +134,7 @@ public sealed class MatchStats : Component
         if (gm == null) return;
         Observed++;
         var main = gm._MainPlayer;
+        if (main != null && !main._IsDeath && main.Object.ActiveInHierarchy) PlayerAliveSteps++;
         var playerPlanet = main?._MotherPlanet;
         if (playerPlanet != _playerPlanet && playerPlanet != null)
         {
@@ -164,6 +178,14 @@ public sealed class MatchStats : Component
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
             }
 
+            // a unit is set up at its planet's level while it drops; only what it gains afterwards is a level-up
+            int level = u._CurrLevel;
+            if (active && _wasActive[i] && !u._IsFirstLanding && _lastLevel[i] > 0 && level > _lastLevel[i])
+            {
+                LevelUps += level - _lastLevel[i];
+                if (Trace != null) Note($"{u.Object.Name} reached level {level}");
+            }
+            _lastLevel[i] = active ? level : 0;
             if (!_wasAlive[i] && _wasActive[i] && alive && !u._IsPlayer && u._CurrTeamType == TeamType.Zombie)
             {
                 Risen++;
@@ -213,6 +235,9 @@ public sealed class MatchStats : Component
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
         if (main != null) Stride(main);
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
+        bool playerDead = main != null && main._IsDeath;
+        if (!playerDead && _playerWasDead && main != null) { Revivals++; if (Trace != null) Note("the player's unit was revived"); }
+        _playerWasDead = playerDead;
 
         for (int p = 0; p < _planets.Count; p++)
         {
@@ -297,6 +322,17 @@ public sealed class MatchStats : Component
         string text = $"{Time.Now:0.00}s {u.Object.Name} on {planet.Object.Name} {what}";
         _violations.Add(text);
         Note("violation: " + text);
+    }
+
+    /// <summary>Strikes of every asteroid of the scene so far.</summary>
+    public int AsteroidHits
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in _asteroids) n += a.Strikes;
+            return n;
+        }
     }
 
     /// <summary>Living units that stand on a planet other than the player's.</summary>

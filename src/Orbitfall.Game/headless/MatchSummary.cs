@@ -17,6 +17,10 @@ public sealed record PlayerSummary
     /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
     public int Kills { get; init; }
     public bool Landed { get; init; }
+    /// <summary>The passives the unit took, by their member names, in the order it took them.</summary>
+    public IReadOnlyList<string> Passives { get; init; } = System.Array.Empty<string>();
+    /// <summary>Game seconds the unit was alive.</summary>
+    public double SecondsAlive { get; init; }
     /// <summary>Health the player's blows took from others.</summary>
     public long DamageDealt { get; init; }
     /// <summary>Health the player's unit lost to blows from units.</summary>
@@ -78,8 +82,25 @@ public sealed record MatchSummary
     public int GatesOpened { get; init; }
     /// <summary>Units handed over to another planet by a gate.</summary>
     public int GatePasses { get; init; }
+    public const string OutcomeTimeUp = "timeUp";
+    public const string OutcomeGameOver = "gameOver";
+
+    /// <summary>Gems the player picked, by kind; <see cref="GemsPicked"/> is their sum.</summary>
     public int GemsPicked { get; init; }
+    public IReadOnlyDictionary<string, int> GemsByKind { get; init; } = new Dictionary<string, int>();
     public int RunesPicked { get; init; }
+    /// <summary>Units struck by asteroids.</summary>
+    public int AsteroidHits { get; init; }
+    /// <summary>Times the player's unit stood up again after falling.</summary>
+    public int Revivals { get; init; }
+    /// <summary>Times the game-over window opened.</summary>
+    public int GameOvers { get; init; }
+    /// <summary>"timeUp" when the seconds ran out, "gameOver" when the player fell with no revival left.</summary>
+    public string Outcome { get; init; } = OutcomeTimeUp;
+    /// <summary>Times the save record was written.</summary>
+    public int Saved { get; init; }
+    /// <summary>Levels gained in play, by every unit.</summary>
+    public int LevelUps { get; init; }
     /// <summary>Casts of every kind (the sum of <see cref="CastsBySpell"/>).</summary>
     public int SpellsCast { get; init; }
     /// <summary>Casts by the name of the cast, those cast at least once, in the caster's order.</summary>

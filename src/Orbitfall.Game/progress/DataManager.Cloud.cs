@@ -40,7 +40,7 @@ public partial class DataManager
             {
                 _services = _ownServices = GameServices.CreateLocal(Folder);
                 _services.Queue.WaitsForWork |= SettleServiceWork;
-                if (_services.Notice != null) SaveNotice ??= _services.Notice;
+                if (_services.Notice != null) AddSaveNotice(_services.Notice);
                 AttachPump(_services);
             }
             return _services;
@@ -197,5 +197,9 @@ public partial class DataManager
 
         ApplySaveText(loadedData, "cloud save");
         AdjustCharacterList();
+        CloudLoadApplied?.Invoke();
     }
+
+    /// <summary>Raised once a cloud load has been applied, so a screen showing the record can redraw it.</summary>
+    public event Action? CloudLoadApplied;
 }

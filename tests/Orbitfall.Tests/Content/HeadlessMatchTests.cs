@@ -121,7 +121,8 @@ public sealed class HeadlessMatchTests
     [Fact]
     public void A_unit_on_a_planet_without_the_player_is_left_alone()
     {
-        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 16, Seconds = 1 });
+        // the player stays where it landed: in auto mode it could wander through the open gate as well
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Seed = 8, Seconds = 1 });
         s.RunSeconds(1);
         var pluto = s.Game._MainPlayer!._MotherPlanet!;
         UnitPlayer? ai = null;
@@ -131,8 +132,13 @@ public sealed class HeadlessMatchTests
             ai = s.Game._CurrPlayerList.FirstOrDefault(u => !u._IsPlayer && !u._IsFirstLanding && u._MotherPlanet == pluto);
         }
         Assert.NotNull(ai);
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         StandInGate(ai!, pluto._NextGate!);
+        // once the unit is through, the gate shuts behind it: the player, fighting on in auto
+        // mode, must not wander after it and make Neptune a world with the player on it
+        for (int i = 0; i < 250 && ai!._MotherPlanet == pluto; i++) s.Runtime.Frame(MatchRunner.FrameSeconds);
+        pluto._NextGate!.Object.SetActive(false);
         s.RunSeconds(15);
 
         var neptune = ai!._MotherPlanet!;
@@ -153,13 +159,18 @@ public sealed class HeadlessMatchTests
     [Fact]
     public void Leaving_a_planet_clears_it_and_its_units_go_back_to_the_reserve()
     {
-        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 9, Seconds = 1 });
+        // a seed whose zombies on Pluto, killed by the closing, do not bring the count to the boss
+        // (the counter goes on after the player has left, and would bring one onto the empty planet)
+        using var s = MatchSession.Start(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seed = 14, Seconds = 1 });
         s.RunSeconds(20);
         var player = s.Game._MainPlayer!;
         var pluto = player._MotherPlanet!;
         var left = s.Game._CurrPlayerList.Where(u => !u._IsPlayer && u._MotherPlanet == pluto).ToList();
         Assert.Contains(left, u => u._CurrTeamType == TeamType.Zombie);
 
+        // the gate opens as a boss's death opens it: with the boss counted as come, so the
+        // closing's own zombie deaths do not call one onto the world left behind
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         player.Object.SetParent(pluto.Object, true);
         StandInGate(player, pluto._NextGate!);
@@ -170,7 +181,8 @@ public sealed class HeadlessMatchTests
         pluto.CheckChildZombieList();
         Assert.Empty(pluto._ChildPlayerList);
         Assert.Empty(pluto._ChildZombieList);
-        Assert.True(s.Stats.Deaths >= left.Count);
+        // units that followed the player through the gate before it closed were not left behind
+        Assert.True(s.Stats.Deaths >= left.Count(u => u._MotherPlanet == pluto || s.Game._SleepingPlayerList.Contains(u)));
         // each came back to the reserve, and Neptune may already have called some of them again
         Assert.All(left, u => Assert.True(s.Game._SleepingPlayerList.Contains(u) || u._MotherPlanet!._PlanetType == PlanetType.Neptune, u.Object.Name));
         Assert.Contains(left, u => s.Game._SleepingPlayerList.Contains(u));

@@ -48,10 +48,22 @@ public class LaunchCommandTests
     [InlineData("--bench-frames ten", "not a number")]
     [InlineData("--bench-frames 5 --seconds 5", "--seconds")]
     [InlineData("--bench-frames 5 --screenshot a.png", "--screenshot")]
+    [InlineData("--title", "--bench-frames")]
+    [InlineData("--bench-frames 5 --title --mode Zero", "--mode")]
+    [InlineData("--bench-frames 5 --title --auto", "--auto")]
+    [InlineData("--quality 0", "quality level")]
+    [InlineData("--quality 5", "quality level")]
+    [InlineData("--quality high", "quality level")]
+    [InlineData("--headless --seconds 1 --quality 2", "--quality")]
     [InlineData("--headless --seconds 1 --bench-frames 5", "--bench-frames")]
     [InlineData("--headless --seconds 1 --show-help", "--show-help")]
     [InlineData("--gallery planets --mode Zero", "--gallery")]
     [InlineData("--gallery --headless --seconds 1", "--gallery")]
+    [InlineData("-headless", "-headless")]                 // one dash: an unknown option, not -h and help
+    [InlineData("-hv", "-hv")]
+    [InlineData("@options.txt", "@options.txt")]           // no response files
+    [InlineData("--headless --seconds 86401", "at most 86400")]
+    [InlineData("--bench-frames 86401", "at most 86400")]
     public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
     {
         var parse = LaunchCommand.Parse(line.Split(' '));
@@ -90,6 +102,9 @@ public class LaunchCommandTests
         Assert.Null(o.Character);
         Assert.Null(o.Language);
         Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Quality);
+        Assert.False(o.BenchTitle);
+        Assert.False(GameSetup.StartsInBattle(o));
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.VSync);
         Assert.False(o.Fullscreen);
@@ -146,10 +161,27 @@ public class LaunchCommandTests
         Assert.Equal((1920, 1080), (o.Width, o.Height));
     }
 
+    [Fact]
+    public void AFolderWhoseNameBeginsWithAnAtSignIsAFolder()
+    {
+        var o = LaunchCommand.Parse(new[] { "--data-dir", "@saves" }).Options!;
+        Assert.Equal(Path.GetFullPath("@saves"), o.DataDir);
+    }
+
+    [Fact]
+    public void TheLongestRunIsTheMatchRunnersAndTheHelpSaysSo()
+    {
+        Assert.Equal(MatchOptions.MaxSeconds, LaunchCommand.MaxSeconds);
+        Assert.True(LaunchCommand.Parse("--headless --seconds 86400".Split(' ')).Ok);
+        Assert.Contains("86400", new LaunchCommand().Seconds.Description);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds -1")]
     [InlineData("--mode nothing")]
+    [InlineData("-headless")]
+    [InlineData("-h-e-a-d")]
     public void TheProgramExitsNonZeroOnABadCommandLine(string line)
         => Assert.Equal(Program.ExitUsage, Program.Main(line.Split(' ')));
 
@@ -166,5 +198,14 @@ public class LaunchCommandTests
             Assert.NotEqual(0, Program.Main(new[] { "--export-audio", file }));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheTitleBenchAndAQualityLevelAreRead()
+    {
+        var o = LaunchCommand.Parse("--bench-frames 20 --title --quality 1".Split(' ')).Options!;
+        Assert.True(o.BenchTitle);
+        Assert.Equal(1, o.Quality);
+        Assert.False(GameSetup.StartsInBattle(o));
     }
 }
