@@ -7,9 +7,10 @@ namespace Orbitfall.Game;
 /// A crowd of spell casters dropped onto the player's planet, for benches and pictures of a
 /// planet full of spells: the twelve characters who cast, in turn, at levels high enough that
 /// all three skills are theirs. Their planet's level range is raised for it, so whoever it
-/// summons after them is as strong. Their mana and health are topped up every step, so a bench
-/// sees the same dozen casting for as long as it runs, and in Mobius everyone fights everyone,
-/// so they cast as freely as their skills' readiness lets them.
+/// summons after them is as strong. Their mana and health are topped up every step, out of a bar
+/// too long for any blow to empty, so a bench sees the same dozen casting for as long as it
+/// runs; in Mobius everyone fights everyone, so they cast as freely as their skills' readiness
+/// lets them.
 /// </summary>
 public static class CasterCrowd
 {
@@ -47,9 +48,12 @@ public static class CasterCrowd
         return made;
     }
 
-    /// <summary>Tops the crowd's mana and health up every step (a blow that takes more than a full bar still kills).</summary>
+    /// <summary>Tops the crowd's mana and health up every step.</summary>
     public sealed class CasterUpkeep : Component
     {
+        /// <summary>A health bar no meteor empties (the strongest spell hit of a level-12 caster is a few thousand).</summary>
+        public const int Health = 1_000_000;
+
         public readonly List<UnitPlayer> Units = new();
 
         protected override void FixedUpdate()
@@ -59,6 +63,8 @@ public static class CasterCrowd
                 var u = Units[i];
                 if (u._IsDeath) continue;
                 u._CurrMP = u._MaxMP;
+                // a level gained sets the bar back to the unit's own: it is lengthened again here
+                if (u._MaxHP < Health) u._MaxHP = Health;
                 u._CurrHP = u._MaxHP;
             }
         }
