@@ -79,8 +79,8 @@ public static class SpellTuning
     public const float IceShardRadius = 0.55f;
     /// <summary>The hurl is an impulse of 5000 × the way to the aim point: at this mass it flies at about 4 × that distance per second and lands a quarter of a second later.</summary>
     public const float IceShardMass = 1250f;
-    /// <summary>A spike before it grows with intelligence (× 0.12 a point, up to 30): a shin-high spike at 10, a unit's height at 30.</summary>
-    public const float IceSpikeHeight = 0.8f;
+    /// <summary>A spike before it grows with intelligence (× 0.12 a point, up to 30): knee-high at 10, taller than a unit at 30.</summary>
+    public const float IceSpikeHeight = 0.5f;
     public const float IceSpikeRadius = 0.16f;
 
     // ---------------------------------------------------------------- lightning

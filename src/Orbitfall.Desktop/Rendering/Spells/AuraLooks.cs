@@ -73,14 +73,16 @@ internal static class AuraLooks
         var up = it.Up;
         var back = -it.Forward;
         float s = it.Scale;
-        for (int k = 0; k < 8; k++)
+        // a gold sheen on the body, and the wind of its speed streaming off it
+        pen.Glow(feet + up * (0.6f * s), 0.75f * s, Gold, Gold, 0.16f + 0.06f * MathF.Sin((float)now * 9f));
+        for (int k = 0; k < 10; k++)
         {
             float t = Frac((float)now / 0.35f + FxPen.Hash(it.Seed + k * 11));
             int cycle = (int)MathF.Floor((float)now / 0.35f + FxPen.Hash(it.Seed + k * 11));
             float h = (0.15f + 0.85f * FxPen.Hash(it.Seed + k * 3 + cycle * 7)) * s;
             float x = (FxPen.Hash(it.Seed + k * 5 + cycle * 13) - 0.5f) * 0.7f * s;
             var start = feet + up * h + it.Right * x + back * ((0.15f + 0.9f * t) * s);
-            pen.Line(start, start + back * (0.55f * s), 0.05f * s, Gold, 0.9f * MathF.Sin(t * MathF.PI), 0f);
+            pen.Line(start, start + back * (0.65f * s), 0.07f * s, Gold, MathF.Sin(t * MathF.PI), 0f);
         }
         // a dashed ring at the feet, turning fast
         FxPen.Basis(up, out var a, out var b);

@@ -24,21 +24,26 @@ internal static class FireLooks
         var p = it.Position;
         float f = Flicker(now, it.Seed);
         float s = MathF.Max(0.6f, it.Size / 0.35f);
-        pen.Glow(p, 0.55f * s * f, Orange, Red, 0.35f);
-        pen.Glow(p, 0.24f * s, White, Yellow, 0.95f);
         var track = it.Track;
+        // the way it came from: its flames stream back along it
         var way = -it.Forward;
-        if (track != null && track.Count > 1) way = Vector3.Normalize(track.Points[Math.Min(3, track.Count - 1)] - p + way * 1e-3f);
-        for (int k = 0; k < 4; k++)
+        if (track != null && track.Count > 2)
         {
-            var jitter = FxPen.HashDir(it.Seed + k + (int)(now * 20)) * 0.25f;
-            pen.Tongue(p, Vector3.Normalize(way + jitter + it.GroundUp * 0.3f), 0.45f * s * (0.7f + 0.3f * FxPen.Hash(it.Seed * 3 + k + (int)(now * 30))), 0.22f * s, Yellow, Red, 0.55f);
+            var back = track.Points[Math.Min(4, track.Count - 1)] - p;
+            if (back.LengthSquared() > 1e-4f) way = Vector3.Normalize(back);
         }
+        pen.Glow(p, 0.6f * s * f, Orange, Red, 0.3f);
+        for (int k = 0; k < 5; k++)
+        {
+            var jitter = FxPen.HashDir(it.Seed + k * 7 + (int)(now * 24)) * 0.35f;
+            float len = (0.45f + 0.35f * FxPen.Hash(it.Seed * 3 + k + (int)(now * 30))) * s;
+            pen.Tongue(p - way * 0.05f * s, Vector3.Normalize(way + jitter + it.GroundUp * 0.35f), len, 0.3f * s, Yellow, Red, 0.8f);
+        }
+        pen.Glow(p, 0.2f * s * f, White, Orange, 1f);
         if (track != null)
         {
-            var trail = track.Within(now, 0.25);
-            pen.Ribbon(trail, 0.2f * s, Yellow, Red, 0.6f);
-            Embers(pen, track, it, now, 6, 0.6f, s);
+            pen.Ribbon(track.Within(now, 0.3), 0.26f * s, Orange, Red, 0.55f);
+            Embers(pen, track, it, now, 7, 0.6f, s);
         }
         GroundLight(pen, it, 1.1f * s, Orange, 0.28f * f);
     }
@@ -148,7 +153,10 @@ internal static class FireLooks
         var p = it.Position;
         float r = it.Size;
         float f = Flicker(now, it.Seed, 11f);
-        pen.Glow(p, r * 2.4f * f, Orange, Red, 0.45f, 14);
+        // far out in the sky it still shows as a burning star, so its coming is seen
+        float far = Vector3.Distance(pen.Eye, p) * 0.025f;
+        pen.Glow(p, MathF.Max(r * 2.4f, far * 2f) * f, Orange, Red, 0.45f, 14);
+        pen.Glow(p, MathF.Max(r * 0.6f, far * 0.6f), White, Yellow, 0.9f);
         pen.Glow(p + it.Forward * r * 0.5f, r * 1.1f, White, Yellow, 0.6f);
         var track = it.Track;
         if (track != null)
@@ -158,12 +166,16 @@ internal static class FireLooks
             pen.Ribbon(trail, r * 0.7f, White, Orange, 0.7f);
             Embers(pen, track, it, now, 10, 0.9f, r * 2f);
         }
-        // its light on the ground swells as it closes in
+        // its light on the ground swells as it closes in, where it is heading: on its caster's target
         if (it.HasGround && it.Height < 30f)
         {
             float near = 1f - it.Height / 30f;
-            FxPen.FlatDisc(it.GroundPoint + it.GroundUp * 0.04f, it.GroundUp, 1.2f + 2.2f * near, Orange, Red, 0.45f * near * near);
-            FxPen.FlatRing(it.GroundPoint + it.GroundUp * 0.05f, it.GroundUp, 1.1f + 1.6f * near, 0.08f, Yellow, 0.5f * near, 28, (float)now);
+            var meteor = it.Look.Object.GetComponent<MagicFireMeteor>();
+            var target = meteor != null && !meteor.Exploded ? meteor._UnitMagicPool?._MagicATKTarget : null;
+            var spot = target != null ? target.Object.Position : it.GroundPoint;
+            var up = target != null ? target.Object.Up : it.GroundUp;
+            FxPen.FlatDisc(spot + up * 0.04f, up, 1.2f + 1.2f * near, Orange, Red, 0.45f * near * near);
+            FxPen.FlatRing(spot + up * 0.05f, up, 0.8f + 1.2f * (1f - near), 0.08f, Yellow, 0.6f * near, 28, (float)now);
         }
     }
 }

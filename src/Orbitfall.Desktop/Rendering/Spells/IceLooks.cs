@@ -137,8 +137,10 @@ internal static class IceLooks
         float rise = Rise(it.Age);
         var foot = it.HasGround ? it.GroundPoint + it.GroundUp * 0.03f : it.Position;
         float burst = MathF.Max(0f, 1f - it.Age / 0.4f);
-        FxPen.FlatRing(foot, it.GroundUp, (0.35f + 0.5f * (1f - burst)) * it.Scale, 0.07f, Frost, 0.5f * rise, 20);
-        FxPen.FlatDisc(foot, it.GroundUp, 0.5f * it.Scale, Frost, Deep, 0.25f * rise);
+        // the frost at its foot keeps to the ground round it, however tall the spike grew
+        float reach = 0.3f + 0.25f * MathF.Min(it.Scale, 2f);
+        FxPen.FlatRing(foot, it.GroundUp, reach * (0.6f + 0.4f * (1f - burst)), 0.05f, Frost, 0.5f * rise, 20);
+        FxPen.FlatDisc(foot, it.GroundUp, reach, Frost, Deep, 0.25f * rise);
         pen.Glow(it.Position + it.Forward * it.Size * 0.5f * rise, 0.6f * it.Size, Frost, Deep, 0.25f * rise);
         Twinkles(pen, it.Position + it.Forward * it.Size * 0.6f * rise, 0.3f * it.Size, it.Seed, now, 3);
     }

@@ -67,23 +67,25 @@ internal static class LightningLooks
         if (r <= 0.01f) return;
         float open = MathF.Min(1f, it.Age / 0.15f);
         int bucket = (int)(now * 20.0);
-        pen.Glow(c, r * 1.05f, Blue, Violet, 0.14f * open, 16);
+        pen.Glow(c, r * 1.05f, Blue, Violet, 0.22f * open, 16);
+        pen.Glow(c, r * 0.6f, Violet, Blue, 0.25f * open * (0.7f + 0.3f * FxPen.Hash(bucket + it.Seed)));
         pen.Ring(c, r, 0.07f * r, White, 0.55f * open, 28);
         pen.Ring(c, r * 1.04f, 0.16f * r, Violet, 0.25f * open, 28);
         pen.Glow(c, r * 0.35f, White, Violet, 0.7f * open);
-        // arcs crawling over the surface
-        for (int k = 0; k < 7; k++)
+        // arcs crawling over the surface, crooked and re-struck twenty times a second
+        for (int k = 0; k < 9; k++)
         {
             int seed = it.Seed * 3 + k * 71 + bucket * 131;
             var a = FxPen.HashDir(seed);
-            var b = Vector3.Normalize(a + FxPen.HashDir(seed + 1) * 0.9f);
+            var b = Vector3.Normalize(a + FxPen.HashDir(seed + 1) * 1.3f);
             var prev = c + a * r;
-            for (int i = 1; i <= 5; i++)
+            for (int i = 1; i <= 7; i++)
             {
-                float t = i / 5f;
-                var d = Vector3.Normalize(Vector3.Lerp(a, b, t) + (i < 5 ? FxPen.HashDir(seed + i * 13) * 0.12f : Vector3.Zero));
-                var next = c + d * r;
-                pen.Line(prev, next, 0.05f + 0.04f * r, White, 0.85f * open, 0.85f * open);
+                float t = i / 7f;
+                var d = Vector3.Normalize(Vector3.Lerp(a, b, t) + (i < 7 ? FxPen.HashDir(seed + i * 13) * 0.22f : Vector3.Zero));
+                var next = c + d * (r * (0.97f + 0.06f * FxPen.Hash(seed + i)));
+                pen.Line(prev, next, (0.1f + 0.06f * r), Violet, 0.45f * open, 0.45f * open);
+                pen.Line(prev, next, (0.035f + 0.02f * r), White, open, open);
                 prev = next;
             }
         }
