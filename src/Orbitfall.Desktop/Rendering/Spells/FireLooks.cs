@@ -23,7 +23,7 @@ internal static class FireLooks
     {
         var p = it.Position;
         float f = Flicker(now, it.Seed);
-        float s = MathF.Max(0.6f, it.Size / 0.35f);
+        float s = 1.25f * MathF.Max(0.6f, it.Size / 0.35f);
         var track = it.Track;
         // the way it came from: its flames stream back along it
         var way = -it.Forward;

@@ -25,7 +25,7 @@ internal static class IceLooks
         var q = Quaternion.CreateFromAxisAngle(it.Forward, spin);
         var right = Vector3.Transform(it.Right, q);
         var up = Vector3.Transform(it.Up, q);
-        float r = 0.5f * MathF.Max(0.6f, it.Size / 0.45f);
+        float r = 0.55f * MathF.Max(0.6f, it.Size / 0.45f);
         const int n = 9;
         Span<Vector3> arc = stackalloc Vector3[n];
         for (int j = 0; j < n; j++)
@@ -40,7 +40,7 @@ internal static class IceLooks
             pen.Line(arc[j], arc[j + 1], 0.16f * r, White, 0.5f + 0.5f * mid, 0.5f + 0.5f * mid);
         }
         pen.Glow(p, 0.5f * r, Frost, Deep, 0.4f);
-        if (it.Track != null) pen.Ribbon(it.Track.Within(now, 0.2), 0.6f * r, Frost, Deep, 0.35f);
+        if (it.Track != null) pen.Ribbon(it.Track.Within(now, 0.35), 0.7f * r, Frost, Deep, 0.4f);
         Twinkles(pen, p, 0.7f * r, it.Seed, now, 5);
     }
 

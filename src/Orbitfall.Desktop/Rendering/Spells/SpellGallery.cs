@@ -59,7 +59,8 @@ public static class SpellGallery
     private static IEnumerator Rays(UnitMagicPool p)
     {
         p.CastAwayAHealWaveToSomeOne(RayType.HPAbsorb, false);
-        yield return new WaitSeconds(2.2f);
+        // one ray at a time: the next is refused until the first is over
+        yield return new WaitSeconds(2.6f);
         p.CastAwayAHealWaveToSomeOne(RayType.MPAbsorb, false);
     }
 
