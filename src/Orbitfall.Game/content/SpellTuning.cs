@@ -4,12 +4,11 @@ using Orbitfall.Engine;
 namespace Orbitfall.Game;
 
 /// <summary>
-/// The spells' template values, which the game's rules leave to the content, and the few places
-/// where the rules' offsets had to be fitted to our worlds.
+/// The spells' template values, which the casts leave to the content, and the few places where
+/// the casts' offsets had to be fitted to our worlds.
 ///
-/// Units here stand 1.1 tall, as tall as the rules' own, and the searches keep their squared
-/// ranges as they are (90 reaches 9.5, the whole of Pluto and 55° round the Sun), as the unit
-/// searches in units/ do. Our worlds are small, though: grounds of radius 2.8 (Pluto) to 10 (the
+/// Units here stand 1.1 tall and the searches keep their squared ranges as the casts give them
+/// (90 reaches 9.5, the whole of Pluto and 55° round the Sun), as the unit searches in units/ do. Our worlds are small, though: grounds of radius 2.8 (Pluto) to 10 (the
 /// Sun). Offsets of a few units (spikes 1 to 3 ahead, stomps 2 ahead) land on the ground on
 /// every world and are kept; the long ones are fitted below, each with the reason.
 /// </summary>
@@ -40,7 +39,7 @@ public static class SpellTuning
     /// <summary>A held missile circles 1.6 out at waist height; this reach lets it burn whoever brushes it.</summary>
     public const float FireMissileRadius = 0.3f;
 
-    /// <summary>The wall ends after Number − 1 flames (the rules' 30).</summary>
+    /// <summary>The wall ends after Number − 1 flames (30, as the wall is made).</summary>
     public const int FireWallFlames = 30;
     /// <summary>A flame every other step: 29 flames take about 1.2 s, so a walking caster's wall creeps 6 units, across Pluto and a third of the way round the Sun.</summary>
     public const float FireWallTimeSpawn = 0.03f;
@@ -89,7 +88,7 @@ public static class SpellTuning
     public const float BoltRadius = 0.35f;
     /// <summary>
     /// The sphere's radius before its scale of 5 + INT × 0.05 (0.5 + INT × 0.05 on Pluto): about 1.6
-    /// at first, shrinking to a quarter of that by its end. On Pluto the rules' own tenth keeps it
+    /// at first, shrinking to a quarter of that by its end. On Pluto the cast's own tenth keeps it
     /// a small knot of lightning; on Mercury, hardly larger, it fills half the ground's radius.
     /// </summary>
     public const float SphereRadius = 0.3f;
@@ -106,20 +105,20 @@ public static class SpellTuning
     /// The gate stands 10.5 ahead of its caster. Ahead along a straight line, 10.5 is 8 units up in
     /// space over Pluto and 4.5 over the Sun; along the ground it would be round the back of
     /// Pluto. So the gate is walked along the ground, at most this many radians round the world
-    /// (60°: 2.9 on Pluto, 10.5 on the Sun, the rules' own reach on any world of radius 10 and more).
+    /// (60°: 2.9 on Pluto, 10.5 on the Sun: the full 10.5 on any world of radius 10 and more).
     /// </summary>
     public const float HellGateArc = 1.05f;
     /// <summary>
     /// The gates' heights are read as heights over the ground there: 0.8 for the main gate and
     /// −1.2 for the lower pair. Lifted by this, the lower pair stands clear of the ground and the
-    /// others float overhead, as the rules' flat offsets give on the rules' far larger worlds.
+    /// others float overhead, as the straight offsets would leave them on a world three times ours.
     /// </summary>
     public const float HellGateLift = 1.8f;
 
     /// <summary>
     /// The gate pulls with the planet's gravity field times 50 to 120. Our fields are the pull at
     /// the ground times the radius squared over 10 000 (see PlanetPlan.Gravity), a few hundredths on
-    /// Pluto and 2 on the Sun, so the rules' product would be nothing on one and a hurl on the
+    /// Pluto and 2 on the Sun, so the plain product would be nothing on one and a hurl on the
     /// other. The pull is read from the ground's pull instead (capped as the units' gravity is):
     /// a fiftieth of it per factor point, so the gate starts at the weight of a unit and ends at
     /// 2.4 times it, lifting its victim off the ground and into its mouth on every world.

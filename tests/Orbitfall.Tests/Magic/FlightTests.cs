@@ -35,7 +35,7 @@ public sealed class FlightTests
     [MemberData(nameof(Seeds))]
     public void ALightningChainStrikesEachUnitAtMostOnce(long seed)
     {
-        // two enemies within the chain's reach of each other: the Part's rule alone would bounce between them
+        // two enemies within the chain's reach of each other: passing over only the last target would bounce between them
         using var d = Duel.Create(mode: GameMode.Mobius, a: CharacterType.Fumiko, third: true, seed: seed);
         SearchTests.Put(d.V, 0f, 5f);
         Duel.Hold(d.Third!, d.V.Object.Position + new Vector3(1.5f, 0f, 0f), 180f);
