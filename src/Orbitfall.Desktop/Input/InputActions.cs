@@ -14,6 +14,8 @@ public static class InputActions
     public const string Fly = "Fly";
     public const string LookBack = "LookBack";
     public const string Camera = "Camera";
+    /// <summary>Opens the status window in battle, and closes it again.</summary>
+    public const string Status = "Status";
     /// <summary>The device's back key: opens the options window.</summary>
     public const string Back = "Back";
     public const string Help = "Help";
@@ -30,5 +32,5 @@ public static class InputActions
     public const string MenuClose = Orbitfall.Engine.UiActions.Cancel;
 
     /// <summary>Every button-like action, in the order the help overlay lists them.</summary>
-    public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Help };
+    public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Status, Back, Help };
 }

@@ -15,6 +15,7 @@ public static class InputBindings
         [InputActions.Fly] = new[] { KeyboardKey.F },
         [InputActions.LookBack] = new[] { KeyboardKey.Q },
         [InputActions.Camera] = new[] { KeyboardKey.C },
+        [InputActions.Status] = new[] { KeyboardKey.Tab },
         [InputActions.Back] = new[] { KeyboardKey.Escape },
         [InputActions.Help] = new[] { KeyboardKey.F1 },
         [InputActions.Confirm] = new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
@@ -31,6 +32,7 @@ public static class InputBindings
         [InputActions.Fly] = new[] { GamepadButton.RightTrigger1 },
         [InputActions.LookBack] = new[] { GamepadButton.LeftThumb },
         [InputActions.Camera] = new[] { GamepadButton.RightThumb },
+        [InputActions.Status] = new[] { GamepadButton.LeftTrigger2 },
         [InputActions.Back] = new[] { GamepadButton.MiddleRight },
         [InputActions.Help] = new[] { GamepadButton.MiddleLeft },
     };

@@ -23,6 +23,7 @@ public static class HelpText
         (InputActions.Fly, "비행", "Fly"),
         (InputActions.LookBack, "뒤돌아보기", "Look back"),
         (InputActions.Camera, "카메라 전환", "Camera"),
+        (InputActions.Status, "상태 창", "Status window"),
         (InputActions.Back, "뒤로 / 옵션", "Back / options"),
         (InputActions.Confirm, "부활 · 다시 도전 (게임 오버)", "Revive or retry (game over)"),
         (InputActions.Help, "도움말", "Help"),

@@ -13,8 +13,10 @@ internal static class BattleScreens
     public static void Build(Runtime rt, SceneObject gmObj, GameManager gm, TheController ctl)
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
-        BattleHudBuilder.Build(canvas, gm);
+        var hud = BattleHudBuilder.Build(canvas, gm);
         WalletCounterBuilder.Build(canvas);
+        gm._UIStatusWindow = StatusWindowBuilder.Build(canvas, DataManager.Instance, gm);
+        StatusWindowBuilder.BuildBattleButton(hud.Root, gm._UIStatusWindow);
 
         var levelUp = Window(rt, canvas, "UILevelUpWindow");
         gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();

@@ -115,7 +115,7 @@ public static class TitleScreenBuilder
     {
         const int L = ScreenLayer;
         var say = (Func<string, string, string>)UiKit.Say;
-        var root = UiKit.Panel(canvas, "RewardBox", Anchor.Left, new Vector2(120, 20), new Vector2(190, 240), Rgba.Clear, L);
+        var root = UiKit.Panel(canvas, "RewardBox", Anchor.Left, new Vector2(110, 20), new Vector2(190, 240), Rgba.Clear, L);
         // a faint rim round the orb: the button has to be seen to be pressed
         var orb = UiKit.Button(root.Object, "Orb", Anchor.Top, new Vector2(0, 70), new Vector2(124, 124), "", UiKit.Soft.WithAlpha(0.3f), L, title.CollectBox);
         orb.Shape = ImageShape.Circle;
@@ -155,9 +155,9 @@ public static class TitleScreenBuilder
         var info = UiKit.Panel(canvas, "CharInfo", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Rgba.Clear, L);
         title._CharInfo = info.Object;
 
-        UiKit.Button(info.Object, "LeftArrow", Anchor.Center, new Vector2(-290, -10), new Vector2(76, 76), "", UiKit.Ink, L, select.SelectLeftCharacder, TitleIcons.ArrowLeft)
+        UiKit.Button(info.Object, "LeftArrow", Anchor.Center, new Vector2(-230, -10), new Vector2(76, 76), "", UiKit.Ink, L, select.SelectLeftCharacder, TitleIcons.ArrowLeft)
             .Shape = ImageShape.Circle;
-        UiKit.Button(info.Object, "RightArrow", Anchor.Center, new Vector2(290, -10), new Vector2(76, 76), "", UiKit.Ink, L, select.SelectRightCharacter, TitleIcons.ArrowRight)
+        UiKit.Button(info.Object, "RightArrow", Anchor.Center, new Vector2(230, -10), new Vector2(76, 76), "", UiKit.Ink, L, select.SelectRightCharacter, TitleIcons.ArrowRight)
             .Shape = ImageShape.Circle;
 
         var name = UiKit.Text(info.Object, "NameText", Anchor.Bottom, new Vector2(0, -176), new Vector2(760, 48), 40, Rgba.White, L);
@@ -176,7 +176,7 @@ public static class TitleScreenBuilder
         mark._RotateYSPD = 2.5f;
         title._DotObj = dot.Object;
 
-        var status = UiKit.Button(info.Object, "CallUIStatusBTN", Anchor.Center, new Vector2(290, 62), new Vector2(132, 46), say("상태", "Status"), UiKit.Accent, L, title.CallStatusWindow);
+        var status = UiKit.Button(info.Object, "CallUIStatusBTN", Anchor.Center, new Vector2(230, 62), new Vector2(132, 46), say("상태", "Status"), UiKit.Accent, L, title.CallStatusWindow);
         title._CallUIStatusBTN = status.Object;
 
         var random = UiKit.Text(info.Object, "RandomMark", Anchor.Center, new Vector2(0, -40), new Vector2(300, 260), 220, UiKit.Accent, L, "?");
@@ -223,11 +223,12 @@ public static class TitleScreenBuilder
                 TitleTexts.ModeName(mode, DataManager.Instance?._IsKorean ?? SystemLanguage.IsKorean), colour, L, () => title.DropCharacter(number));
             return b;
         }
-        title._DropBTN = Mode("DropBTN", 0, 250, 68, GameMode.Stage, 0, UiKit.Warm);
-        title._DropBTNBattleRoyale = Mode("DropBTNBattleRoyale", -470, 190, 56, GameMode.TeamDeathMatch, 2, UiKit.Accent);
-        title._DropBTNMobius = Mode("DropBTNMobius", -260, 190, 56, GameMode.Mobius, 3, UiKit.Accent);
-        title._DropBTNZero = Mode("DropBTNZero", 260, 190, 56, GameMode.Zero, 4, UiKit.Accent);
-        title._DropBTNSurvivor = Mode("DropBTNSurvivor", 470, 190, 56, GameMode.Survivor, 5, UiKit.Accent);
+        // the five fit side by side in the narrowest canvas (960 wide, a 4:3 window): 950 across
+        title._DropBTN = Mode("DropBTN", 0, 230, 68, GameMode.Stage, 0, UiKit.Warm);
+        title._DropBTNBattleRoyale = Mode("DropBTNBattleRoyale", -390, 170, 56, GameMode.TeamDeathMatch, 2, UiKit.Accent);
+        title._DropBTNMobius = Mode("DropBTNMobius", -210, 170, 56, GameMode.Mobius, 3, UiKit.Accent);
+        title._DropBTNZero = Mode("DropBTNZero", 210, 170, 56, GameMode.Zero, 4, UiKit.Accent);
+        title._DropBTNSurvivor = Mode("DropBTNSurvivor", 390, 170, 56, GameMode.Survivor, 5, UiKit.Accent);
     }
 
     // ---------------------------------------------------------------- windows

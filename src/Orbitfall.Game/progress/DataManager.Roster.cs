@@ -21,10 +21,11 @@ public partial class DataManager
     /// <summary>
     /// Builds the status window's detached display unit: creates a unit outside every scene, links it
     /// to this data manager, copies the seed's level, experience, stats and bought points into it,
-    /// runs <c>DecideUnitPlayerSecondStats</c> and fills HP and MP to their maxima. The unit code
-    /// sets it; until then <see cref="SetVirtualUnitPlayer"/> leaves the display unit as it is.
+    /// runs <c>DecideUnitPlayerSecondStats</c> and fills HP and MP to their maxima
+    /// (<see cref="VirtualUnitBuilder.Build"/>; tests may put another in). Without one,
+    /// <see cref="SetVirtualUnitPlayer"/> leaves the display unit as it is.
     /// </summary>
-    public Func<DataManager, VirtualUnitSeed, UnitPlayer?>? VirtualUnitFactory { get; set; }
+    public Func<DataManager, VirtualUnitSeed, UnitPlayer?>? VirtualUnitFactory { get; set; } = VirtualUnitBuilder.Build;
 
     /// <summary>Brings the loaded roster in line with the table: missing characters are added, a few are refreshed.</summary>
     public void AdjustCharacterList()

@@ -20,6 +20,8 @@ public enum SaveMoment
     RuneUpgraded,
     RuneUpgradeClosed,
     RuneSold,
+    /// <summary>A rune was equipped or taken off: without it a change made on the title screen would be lost on quitting.</summary>
+    RuneEquipChanged,
 
     // gem gift window
     GiftTaken,

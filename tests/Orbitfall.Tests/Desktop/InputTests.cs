@@ -132,5 +132,6 @@ public class ControlsDocumentationTests
     [InlineData(InputActions.MoveStick, TheController.MoveStickName)]
     [InlineData(InputActions.Confirm, UIGameOverWindow.ConfirmAction)]
     [InlineData(InputActions.Back, UIGameOverWindow.BackAction)]
+    [InlineData(InputActions.Status, StatusWindowHotkey.StatusAction)]
     public void TheDevicesActionsAreTheOnesTheGameReads(string desktop, string game) => Assert.Equal(game, desktop);
 }

@@ -214,7 +214,8 @@ public class RosterTests
         VirtualUnitSeed? seen = null;
         var unit = new UnitPlayer();
 
-        dm.SetVirtualUnitPlayer();              // no factory yet: nothing is built
+        dm.VirtualUnitFactory = null;
+        dm.SetVirtualUnitPlayer();              // no factory: nothing is built
         Assert.Null(dm._VirtualUnitPlayer);
 
         dm.VirtualUnitFactory = (owner, seed) => { Assert.Same(dm, owner); seen = seed; return unit; };

@@ -84,7 +84,7 @@ public static class IconShapes
 
     /// <summary>The pieces of an icon, or null for a name no icon has.</summary>
     public static IReadOnlyList<IconPiece>? Of(string? name)
-        => name != null && Icons.TryGetValue(name, out var pieces) ? pieces : GemIconShapes.Of(name);
+        => name != null && Icons.TryGetValue(name, out var pieces) ? pieces : GemIconShapes.Of(name) ?? MenuIconShapes.Of(name);
 
     public static IEnumerable<string> Names => Icons.Keys;
 
