@@ -6,8 +6,8 @@ public static partial class BenchRegistry
 {
     static void RegisterBattle()
     {
-        Program.Register("battle", "headless matches: a 10-minute auto Stage match, then 200 extra units on the Survivor arena", MatchBench.Run);
-        Program.Register("match", "one headless match printed as JSON (--mode --character --auto --seconds --seed --lang --crowd --trace)", MatchBench.One);
+        Program.Register("battle", "headless matches: a 10-minute auto Stage match, 200 extra units on the Survivor arena, a dozen casters on one planet", MatchBench.Run);
+        Program.Register("match", "one headless match printed as JSON (--mode --character --auto --seconds --seed --lang --crowd --casters --level --trace)", MatchBench.One);
         Program.Register("stage-loop", "the battle bench's 10-minute Stage match played N times in one process, for a profiler (N [seed])", MatchBench.Loop);
     }
 }
@@ -15,7 +15,7 @@ public static partial class BenchRegistry
 /// <summary>
 /// Speed and garbage of whole matches. Goals: a Stage match at 600× real time or better with
 /// under 1 KB allocated per physics step and no gen-2 collection; 200 units on one planet at 60×
-/// or better. Usage: battle [seconds] [seed]
+/// or better; a dozen spell casters casting freely on one planet at 50× or better. Usage: battle [seconds] [seed]
 /// </summary>
 internal static class MatchBench
 {
@@ -27,6 +27,7 @@ internal static class MatchBench
         // a short match first, so the timed ones run jitted code
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 20, Seed = seed + 100 });
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Auto = true, Seconds = 10, Seed = seed + 100, Crowd = 200 });
+        MatchRunner.Run(new MatchOptions { Mode = GameMode.Mobius, Character = CharacterType.Eri, Auto = true, Seconds = 10, Seed = seed + 100, Casters = 12 });
 
         // the whole length is played even when the player falls for good: the load is the battle's, not the player's
         var stage = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = seconds, Seed = seed, EndAtGameOver = false });
@@ -34,6 +35,11 @@ internal static class MatchBench
 
         var crowd = MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Character = CharacterType.Ken, Auto = true, Seconds = Math.Min(seconds, 120), Seed = seed, Crowd = 200, EndAtGameOver = false });
         Report($"Survivor arena + 200 units, auto, {Math.Min(seconds, 120):0} s", crowd, speedGoal: 60);
+
+        // every one fights every other in Mobius, with mana and health that never run out: a planet full of spells
+        var casters = MatchRunner.Run(new MatchOptions { Mode = GameMode.Mobius, Character = CharacterType.Eri, Auto = true, Seconds = Math.Min(seconds, 120), Seed = seed, Casters = 12, EndAtGameOver = false });
+        Report($"Pluto + 12 casters, Mobius, auto, {Math.Min(seconds, 120):0} s", casters, speedGoal: 50);
+        Console.WriteLine($"  spells           {casters.SpellsCast} cast, {casters.SpellDamage} health taken by them");
         return 0;
     }
 

@@ -185,6 +185,7 @@ public static class GameSetup
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
         if (options.ShowLevelUp is int levels)
             rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
+        if (options.Casters > 0) rt.Build(() => rt.CreateObject("CastersAtStart").AddComponent<CastersAtStart>().Count = options.Casters);
         return new GameRun(rt, dm, mode, played, track);
     }
 }

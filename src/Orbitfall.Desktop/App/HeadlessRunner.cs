@@ -30,6 +30,7 @@ public static class HeadlessRunner
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
             Folder = record,
             LevelsAfterLanding = options.ShowLevelUp ?? 0,
+            Casters = options.Casters,
         };
     }
 

@@ -43,7 +43,7 @@ public sealed class LaunchCommand
     public readonly Option<float?> After = new("--after") { Description = $"Game seconds to play before --screenshot (default {DefaultScreenshotAfter.ToString(CultureInfo.InvariantCulture)}).", HelpName = "SECONDS" };
     public readonly Option<string?> ExportAudio = new("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and quit.", HelpName = "DIR" };
     public readonly Option<string?> Gallery = new("--gallery") { Description = "Show every character and planet in a lineup instead of playing: " + string.Join(", ", GalleryViews) + " (default all).", HelpName = "VIEW", Arity = ArgumentArity.ZeroOrOne };
-    public static readonly string[] GalleryViews = { "all", "characters", "planets", "poses", "closeup", "crowd", "battle" };
+    public static readonly string[] GalleryViews = { "all", "characters", "planets", "poses", "closeup", "crowd", "battle", "spells" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
@@ -53,6 +53,7 @@ public sealed class LaunchCommand
     public readonly Option<int?> ShowLevelUp = new("--show-level-up") { Description = $"Once the player's unit has landed, credit it with the experience of LEVELS levels (default 1, at most {MaxShowLevelUp}), so the level-up window opens.", HelpName = "LEVELS", Arity = ArgumentArity.ZeroOrOne };
     public const int MaxShowLevelUp = 20;
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
+    public readonly Option<int?> Casters = new("--casters") { Description = "Drop N spell casters (levels 8 to 12) onto the player's planet a second into the match: a planet full of spells.", HelpName = "N" };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
     public readonly Option<bool> Title = new("--title") { Description = "With --bench-frames: time the title screen (its camera's glide, then the character select going round the roster) instead of a match." };
     public readonly Option<int?> Quality = new("--quality") { Description = "Graphics quality for this run: 1 low, 2 medium, 3 high, 4 very high (default: the one chosen in the options, else 3).", HelpName = "1-4" };
@@ -76,9 +77,10 @@ public sealed class LaunchCommand
         Screenshot.CustomParser = ParseScreenshot;
         Gallery.CustomParser = ParseGallery;
         ShowLevelUp.CustomParser = ParseShowLevelUp;
+        Casters.CustomParser = ParseCasters;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, NoVSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, NoVSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp, Casters })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -121,6 +123,7 @@ public sealed class LaunchCommand
             BenchFrames = r.GetValue(BenchFrames),
             BenchTitle = r.GetValue(Title),
             Quality = r.GetValue(Quality),
+            Casters = r.GetValue(Casters) ?? 0,
         };
     }
 
@@ -142,12 +145,12 @@ public sealed class LaunchCommand
         if (Given(VSync) && Given(NoVSync)) c.AddError("--vsync and --no-vsync ask for opposite things; give one of them.");
         if (Given(Demo))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp })
+            foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp, Casters })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
         }
         if (Given(Gallery))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp })
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp, Casters })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
         if (Given(Title))
@@ -164,7 +167,7 @@ public sealed class LaunchCommand
         }
         if (Given(ExportAudio))
         {
-            foreach (var o in new Option[] { Headless, Screenshot, Seconds, Demo, BenchFrames })
+            foreach (var o in new Option[] { Headless, Screenshot, Seconds, Demo, BenchFrames, Casters })
                 if (Given(o)) c.AddError($"--export-audio runs on its own and cannot be combined with {o.Name}.");
         }
         if (Given(Screenshot) && Given(Seconds) && Given(After))
@@ -195,6 +198,17 @@ public sealed class LaunchCommand
         if (v < 0f || (!allowZero && v == 0f) || v > MaxSeconds)
         {
             r.AddError($"{name}: {t} must be {(allowZero ? "zero or more" : "more than zero")} and at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}.");
+            return null;
+        }
+        return v;
+    }
+
+    private static int? ParseCasters(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MatchOptions.MaxCrowd)
+        {
+            r.AddError($"--casters takes a whole number of units from 0 to {MatchOptions.MaxCrowd}; got '{t}'.");
             return null;
         }
         return v;

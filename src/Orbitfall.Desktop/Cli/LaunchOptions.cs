@@ -53,6 +53,9 @@ public sealed record LaunchOptions
     /// <summary>Graphics quality of this run (1 to 4); null keeps the player's choice.</summary>
     public int? Quality { get; init; }
 
+    /// <summary>Spell casters dropped onto the player's planet a second into the match (0: none).</summary>
+    public int Casters { get; init; }
+
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 

@@ -32,8 +32,12 @@ public static class PhysicsLayers
     public const int Inert = 8;
     /// <summary>The strike volume of an asteroid: it feels a unit's solid capsule alone, so a pass strikes a unit once.</summary>
     public const int Asteroids = 9;
+    /// <summary>Spells that only look for units: missiles, waves, stomps, gates, walls, spheres.</summary>
+    public const int SpellVolumes = 10;
+    /// <summary>Spells that also end on rocks and the ground: bolts, the shard, meteors.</summary>
+    public const int SpellBodies = 11;
 
-    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, Asteroids };
+    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, Asteroids, SpellVolumes, SpellBodies };
 
     private static readonly (int, int)[] Meets =
     {
@@ -41,6 +45,8 @@ public static class PhysicsLayers
         (Units, Units), (Units, Weapons), (Units, PickupTriggers), (Units, Ground),
         (PickupBodies, Ground),
         (Asteroids, Units),
+        // a spell feels a unit through its wide trigger only, so one touch is one hit
+        (SpellVolumes, UnitTriggers), (SpellBodies, UnitTriggers), (SpellBodies, World), (SpellBodies, Ground),
     };
 
     public static void Apply(PhysicsWorld physics)

@@ -64,7 +64,7 @@ public static class UnitTemplates
         var head = BuildBones(rt, root, type, look, skeleton, unit);
         BuildFace(rt, head, type, look, skeleton);
 
-        rt.CreateObject("MagicPool", root).AddComponent<UnitMagicPool>();
+        SpellTemplates.BuildCaster(root);
 
         var sound = rt.CreateObject("Sound", root);
         sound.AddComponent<UnitSoundManagement>();

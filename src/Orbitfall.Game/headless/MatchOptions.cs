@@ -44,6 +44,10 @@ public sealed record MatchOptions
     public DataFolder? Folder { get; init; }
     /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
     public int LevelsAfterLanding { get; init; }
+    /// <summary>Spell casters dropped onto the player's planet a second into the match (see <see cref="CasterCrowd"/>).</summary>
+    public int Casters { get; init; }
+    /// <summary>The level the player's unit starts at; 0 keeps the record's.</summary>
+    public int Level { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =
@@ -67,6 +71,12 @@ public sealed record MatchOptions
         if (!SystemLanguage.TryParse(Lang, out _, out string error)) throw new MatchOptionsException(error);
         if (Crowd < 0 || Crowd > MaxCrowd)
             throw new MatchOptionsException($"A crowd is 0 to {MaxCrowd} units; got {Crowd}.");
+        if (Level > 0 && Folder != null)
+            throw new MatchOptionsException("A starting level is for a fresh record of the match's own; it cannot be combined with a data folder, whose save it would change.");
+        if (Casters < 0 || Casters > MaxCrowd)
+            throw new MatchOptionsException($"A crowd of casters is 0 to {MaxCrowd} units; got {Casters}.");
+        if (Level < 0 || Level > DataManager.MaxLevel)
+            throw new MatchOptionsException($"A level is 1 to {DataManager.MaxLevel} (0 keeps the record's); got {Level}.");
     }
 
     public static GameMode ParseMode(string? text)
@@ -106,7 +116,7 @@ public sealed record MatchOptions
 
     /// <summary>
     /// Reads "--mode M --character C --auto --seconds S --seed N --lang L" (plus "--crowd K",
-    /// "--trace", "--no-checks", "--data-dir DIR"); anything else is refused with a message.
+    /// "--casters K", "--level L", "--trace", "--no-checks", "--data-dir DIR"); anything else is refused with a message.
     /// </summary>
     public static MatchOptions FromArgs(IReadOnlyList<string> args)
     {
@@ -129,12 +139,9 @@ public sealed record MatchOptions
                 case "--seconds": o = o with { Seconds = ParseSeconds(Value()) }; break;
                 case "--seed": o = o with { Seed = ParseSeed(Value()) }; break;
                 case "--lang": o = o with { Lang = Value() }; break;
-                case "--crowd":
-                    string c = Value();
-                    if (!int.TryParse(c, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-                        throw new MatchOptionsException($"A crowd is a whole number of units; got '{c}'.");
-                    o = o with { Crowd = n };
-                    break;
+                case "--crowd": o = o with { Crowd = Whole(Value(), "A crowd is a whole number of units") }; break;
+                case "--casters": o = o with { Casters = Whole(Value(), "A crowd of casters is a whole number of units") }; break;
+                case "--level": o = o with { Level = Whole(Value(), "A level is a whole number") }; break;
                 case "--trace": o = o with { Trace = true }; break;
                 case "--data-dir": o = o with { Folder = new DataFolder(Value()) }; break;
                 case "--no-checks": o = o with { CheckInvariants = false }; break;
@@ -143,5 +150,12 @@ public sealed record MatchOptions
         }
         o.Validate();
         return o;
+    }
+
+    private static int Whole(string text, string what)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            throw new MatchOptionsException($"{what}; got '{text}'.");
+        return n;
     }
 }

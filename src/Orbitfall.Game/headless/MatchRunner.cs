@@ -126,6 +126,13 @@ public sealed class MatchSession : IDisposable
         _runesAtStart = dm._RuneInInventoryList.Count;
         dm._CurrGameMode = o.Mode;
         Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
+        if (o.Level > 0 && dm._CurrCharacterInfo is { } info)
+        {
+            // a fresh record of this match's own (the options refuse a level with a player's record):
+            // its entry may start higher without touching anyone's save
+            info._CurrLevel = o.Level;
+            info._CurrEXP = dm._ExpTable[System.Math.Clamp(o.Level - 1, 0, dm._ExpTable.Length - 1)];
+        }
         dm._IsAuto = o.Auto;
         DataManager._SceneNum = BattleScene.Number;
 
@@ -144,7 +151,7 @@ public sealed class MatchSession : IDisposable
         stats.Begin(Game);
         if (o.LevelsAfterLanding > 0)
             rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = o.LevelsAfterLanding);
-        _crowdDone = o.Crowd == 0;
+        _crowdDone = o.Crowd == 0 && o.Casters == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }
 
@@ -182,7 +189,11 @@ public sealed class MatchSession : IDisposable
                 // building the crowd is set-up, not play: it counts towards the build, not the run
                 _crowdDone = true;
                 _crowdStarting = true;
-                OutsideRun(() => DropCrowd(Options.Crowd));
+                OutsideRun(() =>
+                {
+                    DropCrowd(Options.Crowd);
+                    foreach (var u in CasterCrowd.Drop(Game, Options.Casters)) Stats.Track(u);
+                });
             }
         }
         _run.Stop();
@@ -319,6 +330,7 @@ public sealed class MatchSession : IDisposable
                 DamageTaken = gm._CombatTally.PlayerDamageTaken,
                 Deaths = stats.PlayerDeaths,
                 Distance = Math.Round(stats.PlayerDistance, 2),
+                SpellsCast = main?._UnitMagicPool?.Casts ?? 0,
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -344,7 +356,10 @@ public sealed class MatchSession : IDisposable
             GameOvers = gm._UIGameOverWindow?.TimesOpened ?? 0,
             Outcome = IsOver ? MatchSummary.OutcomeGameOver : MatchSummary.OutcomeTimeUp,
             Saved = dm.SavesWritten,
-            SpellsCast = stats.SpellsCast,
+            SpellsCast = gm._SpellTally.CastCount,
+            CastsBySpell = CastsBySpell(gm._SpellTally),
+            SpellDamage = gm._SpellTally.Damage,
+            SpellDamageBySpell = DamageBySpell(gm._SpellTally),
             LevelUps = stats.LevelUps,
             Hits = gm._CombatTally.Hits,
             DamageDealt = gm._CombatTally.DamageDealt,
@@ -384,6 +399,22 @@ public sealed class MatchSession : IDisposable
             Colliders = rt.Physics.ColliderCount,
             TouchingPairs = rt.Physics.TouchingPairs,
         };
+    }
+
+    private static Dictionary<string, int> CastsBySpell(SpellTally tally)
+    {
+        var d = new Dictionary<string, int>();
+        foreach (var c in Enum.GetValues<SpellCast>())
+            if (tally.Casts(c) > 0) d[c.ToString()] = tally.Casts(c);
+        return d;
+    }
+
+    private static Dictionary<string, long> DamageBySpell(SpellTally tally)
+    {
+        var d = new Dictionary<string, long>();
+        foreach (var c in Enum.GetValues<SpellCast>())
+            if (tally.DamageOf(c) > 0) d[c.ToString()] = tally.DamageOf(c);
+        return d;
     }
 
     public void Dispose()

@@ -42,7 +42,6 @@ public sealed class MatchStats : Component
     private bool[] _gateOpen = System.Array.Empty<bool>();
     private bool[] _hellOpen = System.Array.Empty<bool>();
 
-    private HashSet<SceneObject> _spells = new(), _spellsNow = new();
     private readonly List<string> _visited = new();
     private readonly List<string> _violations = new();
     private UnitPlanet? _playerPlanet;
@@ -51,7 +50,7 @@ public sealed class MatchStats : Component
     private Vector3 _strideFrom;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
-    public int SpellsCast, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    public int MaxOnPlayerPlanet, SummonedAway, ViolationCount;
     /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
     public int LevelUps;
     /// <summary>Physics steps the player's unit was alive.</summary>
@@ -251,7 +250,6 @@ public sealed class MatchStats : Component
             _hellOpen[p] = hell;
         }
 
-        CountSpells(gm._MagicObjectRoot);
     }
 
     // Ground covered: the step's move on the planet the unit stands on, so neither the planet's
@@ -273,21 +271,6 @@ public sealed class MatchStats : Component
         }
         _stridePlanet = planet;
         _strideFrom = here;
-    }
-
-    // Spells live under the match's magic root while they fly; a child not seen the step before is a new cast.
-    private void CountSpells(SceneObject? root)
-    {
-        if (root == null) return;
-        _spellsNow.Clear();
-        var kids = root.Children;
-        for (int i = 0; i < kids.Count; i++)
-        {
-            var s = kids[i];
-            _spellsNow.Add(s);
-            if (!_spells.Contains(s)) SpellsCast++;
-        }
-        (_spells, _spellsNow) = (_spellsNow, _spells);
     }
 
     private bool BreaksRule(UnitPlayer u, UnitPlayer t)

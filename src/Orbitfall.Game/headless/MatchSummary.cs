@@ -29,6 +29,8 @@ public sealed record PlayerSummary
     public int Deaths { get; init; }
     /// <summary>Ground the player's unit covered on its planets, in world units.</summary>
     public double Distance { get; init; }
+    /// <summary>Casts the player's unit made.</summary>
+    public int SpellsCast { get; init; }
 }
 
 /// <summary>Units killed by blows from units, by the team they fell on.</summary>
@@ -97,9 +99,16 @@ public sealed record MatchSummary
     public string Outcome { get; init; } = OutcomeTimeUp;
     /// <summary>Times the save record was written.</summary>
     public int Saved { get; init; }
-    public int SpellsCast { get; init; }
     /// <summary>Levels gained in play, by every unit.</summary>
     public int LevelUps { get; init; }
+    /// <summary>Casts of every kind (the sum of <see cref="CastsBySpell"/>).</summary>
+    public int SpellsCast { get; init; }
+    /// <summary>Casts by the name of the cast, those cast at least once, in the caster's order.</summary>
+    public Dictionary<string, int> CastsBySpell { get; init; } = new();
+    /// <summary>Health taken from units by spell hits.</summary>
+    public long SpellDamage { get; init; }
+    /// <summary>The same by the cast whose spell struck, those that took any.</summary>
+    public Dictionary<string, long> SpellDamageBySpell { get; init; } = new();
     /// <summary>Blows from units that reached the guard and evasion test, guarded and evaded ones included.</summary>
     public int Hits { get; init; }
     /// <summary>Health taken by blows from units.</summary>

@@ -71,11 +71,21 @@ public partial class UnitPlayer
 
     // ---------------------------------------------------------------- searches
 
-    /// <summary>Angle in degrees between the unit's forward direction and the direction to a point.</summary>
+    /// <summary>
+    /// Angle in degrees between the unit's forward direction and the direction to a point, along
+    /// the ground: measured square to the unit's up, as <see cref="FaceTowards"/> turns it. On
+    /// our small worlds a unit a few steps round the curve lies well below the horizon (half the
+    /// arc between them: 60° at 5 units on Pluto), so the straight line to it would never come
+    /// within a cone of 30°, and a unit facing it squarely would turn towards it for ever.
+    /// </summary>
     private float AngleTo(Vector3 worldPoint)
     {
         var forward = Object.Forward;
-        var dir = MathEx.NormalizeSafe(worldPoint - Object.Position, forward);
+        var up = Object.Up;
+        var to = worldPoint - Object.Position;
+        var flat = to - up * Vector3.Dot(to, up);
+        // straight above or below: only the straight line says anything
+        var dir = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : MathEx.NormalizeSafe(to, forward);
         return MathEx.Angle(forward, dir);
     }
 

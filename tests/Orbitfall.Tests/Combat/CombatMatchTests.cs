@@ -73,7 +73,7 @@ public sealed class CombatMatchTests
     [Theory]
     // seeds whose first minute sees a human killed by the zombies rise
     [InlineData(GameMode.Survivor, 2)]
-    [InlineData(GameMode.Zero, 2)]
+    [InlineData(GameMode.Zero, 3)]
     public void KilledHumansRiseAsZombies(GameMode mode, long seed)
     {
         var m = MatchRunner.Run(new MatchOptions { Mode = mode, Auto = true, Seconds = 60, Seed = seed, EndAtGameOver = false });

@@ -40,8 +40,10 @@ public sealed class TitleLoopTests
         dm.SaveAt(SaveMoment.PlayerLevelUp);
         Assert.Contains("\"_CurrLevel\":4", File.ReadAllText(rig.Temp.PathOf(SaveFileStore.PlayerDataFileName)));
 
-        // standing still on Pluto among the zombies, the player falls in the end
+        // standing still on Pluto among the zombies, the player falls in the end (taking what
+        // gems the fight around it throws its way)
         for (int i = 0; i < 60 * 600 && !player._IsDeath; i++) rig.Frames(1);
+        int heartsPicked = gm._GetHeartCount;
         Assert.True(player._IsDeath);
         rig.Seconds(1f);
         Assert.True(gm._UIGameOverWindow!.Object.ActiveInHierarchy);
@@ -54,7 +56,7 @@ public sealed class TitleLoopTests
         var faye = saved._CharacterInfoList!.Find(c => c._CharacterType == CharacterType.Faye)!;
         Assert.False(faye._IsLocked);
         Assert.Equal(0, faye._CurrLevel);
-        Assert.Equal(5, saved._UserHeart);
+        Assert.Equal(5 + heartsPicked, saved._UserHeart);
         Assert.Equal(1, saved._PlayCount);
         Assert.Equal(CharacterType.Faye, saved._LastPlayedCharacterType);
         // and the title comes back on her

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Desktop.Spells;
 using Orbitfall.Engine;
 using Orbitfall.Game;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly FigureRenderer _figures;
     private readonly PlanetRenderer _planets;
     private readonly PickupRenderer _pickups = new();
+    private readonly SpellRenderer _spells = new();
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
     // the match whose blows are drawn, looked up again when a scene brings a new one
@@ -44,6 +46,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
     public PickupRenderer Pickups => _pickups;
+    public SpellRenderer Spells => _spells;
 
     private int _preparedForLoad = -1;
 
@@ -61,6 +64,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
         _pickups.Begin(rt.Time.Now);
+        _spells.BeginCollect();
         _sunWorld = null;
         if (_match != null && (_match.Object == null || _match.Object.IsDestroyed || !ReferenceEquals(_match.Runtime, rt))) _match = null;
         // a scene without a match (the lineup) is not searched every frame
@@ -94,6 +98,8 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         if (o.GetComponent<UnitPlanet>() is { } planet)
         {
             if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
+            // the spells light the ground they pass over
+            if (planet.Object.GetComponent<SphereCollider>() is { Enabled: true } ground) _spells.AddGround(ground.WorldCenter, ground.WorldRadius);
             return ModelClaim.Self;
         }
         if (o.GetComponent<UnitPlanetGate>() is { } gate)
@@ -116,20 +122,31 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         if (!_shader.Ok) return;
         var light = Light;
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
+        if (_rt != null) _spells.Collect(_match, _rt, cam, TowardsSun(cam));
         _planets.DrawSolid(cam, light);
         _figures.Fine = Profile.FineFigures;
         _figures.Outlines = Profile.Outlines;
         _figures.Draw(cam, Raylib.GetScreenHeight());
         if (Profile.Shadows) _figures.DrawShadows();
         _pickups.DrawSolid(cam, _sunWorld);
+        _spells.DrawSolid();
         _planets.DrawSeeThrough(cam, light);
         _figures.DrawGhosts(cam);
-        if (!Profile.Glow) return;
+        _spells.DrawShade();
+        if (!Profile.Glow)
+        {
+            // the spells are their light: they are drawn at every quality
+            Trails.Begin();
+            _spells.DrawGlow();
+            Trails.End();
+            return;
+        }
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
         _pickups.DrawGlow(cam);
         if (_match != null && _rt != null) HitSparks.Draw(_match._HitEffects, cam, _rt.Time.Now);
+        _spells.DrawGlow();
         Trails.End();
     }
 

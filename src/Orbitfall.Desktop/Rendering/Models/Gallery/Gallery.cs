@@ -43,6 +43,11 @@ public static class Gallery
             BattleView.Register(scenes);
             return;
         }
+        if (view == "spells")
+        {
+            Spells.SpellGallery.Register(scenes);
+            return;
+        }
         scenes.Register(0, rt => Build(rt, view));
         scenes.Register(1, rt => Build(rt, view));
     }
