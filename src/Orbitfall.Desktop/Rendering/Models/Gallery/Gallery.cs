@@ -72,6 +72,12 @@ public static class Gallery
                 CloseUp(rt, director);
                 Aim(cam, vc, new Vector3(0, 0.75f, 3.3f), new Vector3(0, 0.5f, 0), 34f);
                 break;
+            case "back":
+                Ground(rt, director);
+                BackRows(rt, director);
+                // behind and a little above, as the battle camera rides, high enough that the far row's feet clear the near row's heads
+                Aim(cam, vc, new Vector3(0, 6.2f, -13.5f), new Vector3(0, 0.35f, 3.2f), 14f);
+                break;
             case "characters":
                 Ground(rt, director);
                 CharacterRows(rt, director);
@@ -117,6 +123,29 @@ public static class Gallery
             // a few in action, the rest ready to fight
             int number = (i % 6) switch { 1 => 0, 4 => 14, _ => 1 };
             director.Play(u, number, number == 14 ? 1.6f : 0f, i * 0.17f);
+        }
+    }
+
+    /// <summary>The fourteen a player can play, in the roster's order, for the view from behind.</summary>
+    public static readonly CharacterType[] Playable =
+    {
+        CharacterType.Ken, CharacterType.Faye, CharacterType.Reiji, CharacterType.Ami, CharacterType.Tsuyu, CharacterType.Fumiko, CharacterType.Masa,
+        CharacterType.Sensei, CharacterType.Yuka, CharacterType.Ai, CharacterType.Aki, CharacterType.Dinv, CharacterType.Eri, CharacterType.Riko,
+    };
+
+    // the fourteen with their backs to the camera, as the player sees their own unit in a match
+    private static void BackRows(Runtime rt, GalleryDirector director)
+    {
+        var root = rt.CreateObject("BackLineup");
+        const int perRow = 5;
+        const float spacing = 1.0f, rowDepth = 3.4f;
+        for (int i = 0; i < Playable.Length; i++)
+        {
+            int row = i / perRow, col = i % perRow;
+            // the figures face +Z, away from the camera, and the roster reads left to right
+            float x = (col - (perRow - 1) * 0.5f + (row % 2 == 1 ? 0.5f : 0f)) * spacing;
+            var u = MakeUnit(rt, root, Playable[i], new Vector3(x, 0, row * rowDepth), NameOf(Playable[i]));
+            director.Play(u, 0, 0f, i * 0.17f);
         }
     }
 
