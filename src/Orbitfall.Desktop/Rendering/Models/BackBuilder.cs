@@ -96,7 +96,7 @@ public static class BackBuilder
     {
         float neck = p.HeadRadius * 0.2f;
         pen.On(Joint.Chest, Roles.Trim).With(Matrix4x4.CreateTranslation(0, p.NeckY - 0.002f, 0),
-            () => Shapes.Torus(pen.Mesh, neck * 1.75f, 0.016f, 16, 6, new Vector2(1f, 1.3f)));
+            () => Shapes.Torus(pen.Mesh, neck * 1.75f, 0.016f, 16, 4, new Vector2(1f, 1.3f)));
         Ends(pen, p, look, Joint.Chest, p.NeckY - 0.02f, p.KneeY + 0.06f, 0.012f, 0.024f, 0.03f, Roles.Trim, 0.95f);
     }
 
@@ -187,7 +187,7 @@ public static class BackBuilder
 
     // ---------------------------------------------------------------- what is carried
 
-    // a sheath along a line: a flat tube with a diamond section, its mouth ringed in the fittings' colour
+    // a sheath along a line: a flat tube with a diamond section, broad across `flat`'s cross with the line, its mouth ringed in the fittings' colour
     private static void Sheath(ModelPen pen, Joint joint, Vector3 mouth, Vector3 tip, float halfWidth, Vector3 flat, int body, int fittings)
     {
         var dir = Vector3.Normalize(tip - mouth);
@@ -223,7 +223,7 @@ public static class BackBuilder
             if (!pen.Mesh.Minimal)
                 pen.On(Joint.Hips, Roles.Outfit).Tube(new[] { mouth - dir * 0.003f, mouth + dir * 0.02f }, new[] { 0.018f, 0.018f }, 6, 0.65f, Vector3.UnitX, caps: false);
         }
-        else Sheath(pen, Joint.Hips, mouth, tip, 0.026f, Vector3.UnitX, Roles.Accent, Roles.Metal);
+        else Sheath(pen, Joint.Hips, mouth, tip, 0.026f, Vector3.UnitZ, Roles.Accent, Roles.Metal);
     }
 
     // the long sheath of a great blade slung across the back, its mouth over the right shoulder, and the strap across the chest
@@ -235,8 +235,7 @@ public static class BackBuilder
         var tip = mouth + dir * length;
         // the lower end clears the robe it hangs over
         tip.Z = MathF.Min(tip.Z, -(Behind(p, look, tip.Y) + 0.022f));
-        var flat = Vector3.Normalize(Vector3.Cross(dir, Vector3.UnitZ));
-        Sheath(pen, Joint.Chest, mouth, tip, 0.046f * WeaponScale(look), flat, Roles.Trim, Roles.Accent);
+        Sheath(pen, Joint.Chest, mouth, tip, 0.046f * WeaponScale(look), Vector3.UnitZ, Roles.Trim, Roles.Accent);
         if (pen.Mesh.Minimal) return;
         pen.On(Joint.Chest, Roles.Accent, 0.85f).Tube(new[]
         {

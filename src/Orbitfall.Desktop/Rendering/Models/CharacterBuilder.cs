@@ -160,13 +160,13 @@ public static class CharacterBuilder
             {
                 // tails from the waist to the knees, open at the front
                 float points = (look.Back & BackPart.PointedHem) != 0 ? 0.045f : 0f;
-                void Tails(float from, float to) =>
-                    pen.Sheet(Joint.Tails, Roles.Outfit, Roles.Trim, Vector3.Zero, CoatTailsProfile(p), 16, oval, Deg(from), Deg(to), null, 0.75f, points);
+                void Tails(float from, float to, int segments) =>
+                    pen.Sheet(Joint.Tails, Roles.Outfit, Roles.Trim, Vector3.Zero, CoatTailsProfile(p), segments, oval, Deg(from), Deg(to), null, 0.75f, points);
                 void Cut()
                 {
                     // two tails, parted up the middle of the back
-                    if ((look.Back & BackPart.SplitTails) != 0) pen.Part(BackPart.SplitTails, () => { Tails(38f, 173f); Tails(187f, 322f); });
-                    else Tails(38f, 322f);
+                    if ((look.Back & BackPart.SplitTails) != 0) pen.Part(BackPart.SplitTails, () => { Tails(38f, 173f, 8); Tails(187f, 322f, 8); });
+                    else Tails(38f, 322f, 16);
                 }
                 if (points > 0f) pen.Part(BackPart.PointedHem, Cut);
                 else Cut();

@@ -292,9 +292,10 @@ public static class HairBuilder
             Mane(pen, p, c, r, endY, 72f, cut == Cut.Level ? 0f : (c.Y - endY) * 0.18f);
             return;
         }
-        int count = cut switch { Cut.Level => 7, Cut.Flame => 8, _ => 9 };
+        int count = cut switch { Cut.Level => 6, Cut.Flame => 8, _ => 9 };
         // a figure a couple of hundred pixels tall shows fewer, wider locks just as well
-        if (pen.Mesh.Detail < 0.5f) count = cut == Cut.Layered ? 7 : 6;
+        bool far = pen.Mesh.Detail < 0.5f;
+        if (far) count = cut switch { Cut.Layered => 7, Cut.Level => 5, _ => 6 };
         float hang = MathF.Max(r * 1.1f, p.ChestHalfWidth * 1.5f);
         float half = hang * Deg(LockSpread * 2f) / (count - 1) * 0.68f;
         float neckY = c.Y - r * 0.95f;
@@ -314,11 +315,15 @@ public static class HairBuilder
             radii.Clear();
             // from the crown, over the back of the skull, so the locks run unbroken from the parting to the ends
             path.Add(c + Shapes.SphereDir(Deg(34f), phi * 0.9f + Deg(18f)) * r * 1.02f);
-            path.Add(c + Shapes.SphereDir(Deg(72f), phi) * r * 1.1f);
+            radii.Add(half * 0.55f);
+            // over the skull in two steps close up; from afar one does, dipping a little under the cap
+            if (!far)
+            {
+                path.Add(c + Shapes.SphereDir(Deg(72f), phi) * r * 1.1f);
+                radii.Add(half * 0.9f);
+            }
             path.Add(c + Shapes.SphereDir(Deg(104f), phi) * r * 1.14f);
             path.Add(new Vector3(0, neckY, 0) + dir * hang);
-            radii.Add(half * 0.55f);
-            radii.Add(half * 0.9f);
             radii.Add(half);
             radii.Add(half);
             switch (cut)
@@ -332,10 +337,13 @@ public static class HairBuilder
                 {
                     // the end swells, bends out and licks upwards, each to one side in turn
                     float side = i % 2 == 0 ? 1f : -1f;
-                    path.Add(new Vector3(0, end + 0.02f, 0) + dir * (hang * 1.06f));
+                    if (!far)
+                    {
+                        path.Add(new Vector3(0, end + 0.02f, 0) + dir * (hang * 1.06f));
+                        radii.Add(half * 1.08f);
+                    }
                     path.Add(new Vector3(0, end - 0.012f, 0) + dir * (hang * 1.2f) + along * side * half * 0.5f);
                     path.Add(new Vector3(0, end + 0.035f, 0) + dir * (hang * 1.4f) + along * side * half * 1.2f);
-                    radii.Add(half * 1.08f);
                     radii.Add(half * 0.85f);
                     radii.Add(half * 0.02f);
                     break;
@@ -443,14 +451,14 @@ public static class HairBuilder
         Tie(pen, tie, r * 0.55f, new Vector3(0, 0.4f, -1f));
     }
 
-    // one lock standing up from the crown and curling over to the front
+    // one lock standing up from the crown and curling over to the front, its flat to the camera behind
     private static void Ahoge(ModelPen pen, Vector3 c, float r)
     {
         pen.On(Joint.Head, Roles.Hair).Tube(new[]
         {
             c + new Vector3(0, r * 1.0f, -r * 0.12f), c + new Vector3(r * 0.04f, r * 1.32f, -r * 0.16f),
             c + new Vector3(r * 0.08f, r * 1.55f, -r * 0.02f), c + new Vector3(r * 0.07f, r * 1.5f, r * 0.18f),
-        }, new[] { r * 0.12f, r * 0.1f, r * 0.07f, r * 0.006f }, 6, 0.45f, Vector3.UnitX, caps: false);
+        }, new[] { r * 0.12f, r * 0.1f, r * 0.07f, r * 0.006f }, 6, 0.45f, Vector3.UnitZ, caps: false);
     }
 
     /// <summary>
@@ -481,7 +489,7 @@ public static class HairBuilder
         var up = Vector3.Cross(f, right);
         var frame = new Matrix4x4(right.X, right.Y, right.Z, 0, up.X, up.Y, up.Z, 0, f.X, f.Y, f.Z, 0, at.X, at.Y, at.Z, 1);
         pen.On(joint, role, shade);
-        int nu = pen.Mesh.Minimal ? 5 : 8;
+        int nu = pen.Mesh.Minimal ? 4 : 6;
         pen.With(frame, () =>
         {
             for (int s = -1; s <= 1; s += 2)
