@@ -9,7 +9,7 @@ public static class Program
     {
         var command = new LaunchCommand();
         command.Root.SetAction(parsed => Launcher.Run(command.Bind(parsed)));
-        var result = command.Root.Parse(args);
+        var result = command.Root.Parse(args, LaunchCommand.Reading);
         if (result.Errors.Count > 0)
         {
             // the messages say what is wrong; the full option list is one --help away

@@ -12,8 +12,8 @@ public static partial class BenchRegistry
 }
 
 /// <summary>
-/// Speed and garbage of whole matches. Goals: a Stage match at 500× real time or better with
-/// under 1 KB allocated per physics step and no gen-2 collection; 200 units on one planet at 50×
+/// Speed and garbage of whole matches. Goals: a Stage match at 600× real time or better with
+/// under 1 KB allocated per physics step and no gen-2 collection; 200 units on one planet at 60×
 /// or better. Usage: battle [seconds] [seed]
 /// </summary>
 internal static class MatchBench
@@ -28,10 +28,10 @@ internal static class MatchBench
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Auto = true, Seconds = 10, Seed = seed + 100, Crowd = 200 });
 
         var stage = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = seconds, Seed = seed });
-        Report($"Stage, auto, {seconds:0} s", stage, speedGoal: 500);
+        Report($"Stage, auto, {seconds:0} s", stage, speedGoal: 600);
 
         var crowd = MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Character = CharacterType.Ken, Auto = true, Seconds = Math.Min(seconds, 120), Seed = seed, Crowd = 200 });
-        Report($"Survivor arena + 200 units, auto, {Math.Min(seconds, 120):0} s", crowd, speedGoal: 50);
+        Report($"Survivor arena + 200 units, auto, {Math.Min(seconds, 120):0} s", crowd, speedGoal: 60);
         return 0;
     }
 

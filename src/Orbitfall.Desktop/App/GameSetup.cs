@@ -44,6 +44,21 @@ public static class GameSetup
     }
 
     /// <summary>
+    /// As <see cref="TryOpenDataFolder(string?, out DataFolder?, out string)"/>, taking the folder's
+    /// lock first: a second copy of the game on the same folder is refused before it touches the
+    /// first one's files, its log included.
+    /// </summary>
+    public static bool TryOpenDataFolder(string? given, out DataFolder? folder, out DataFolderLock? held, out string message)
+    {
+        held = null;
+        if (!DataFolder.TryOpen(given ?? DataFolder.DefaultRoot(), out folder, out message)) return false;
+        if (!DataFolderLock.TryTake(folder!, out held, out message)) return false;
+        DataFolder.Current = folder!;
+        Log.SetFile(folder!.LogFile);
+        return true;
+    }
+
+    /// <summary>
     /// The language of the run: the one asked for, else the system's; Korean only when Hangul
     /// can be drawn (a window without a Hangul font says so once and speaks English).
     /// </summary>
@@ -69,7 +84,7 @@ public static class GameSetup
     /// </summary>
     public static Task WarmSoundBank() => Task.Run(() =>
     {
-        _ = SoundBank.Default;
+        _ = SoundBank.Default.Music;
         // synthesis leaves tens of megabytes of scratch behind; hand that room back now, before
         // the models and planet pictures are built on top of it and the process peaks
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -130,20 +145,10 @@ public static class GameSetup
         // and what its launch does
         var mode = options.Mode ?? GameMode.Stage;
         dm._CurrGameMode = mode;
-        var asked = options.Character ?? LastPlayed(dm);
-        // a last character the other language's roster lacks is no reason to refuse a plain start
-        if (options.Character == null && !dm._CharacterInfoList.Exists(c => c._CharacterType == asked)) asked = CharacterType.Ken;
-        var entry = dm._CharacterInfoList.Find(c => c._CharacterType == asked)
-            ?? throw new SetupException($"{asked} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; "
-                + $"choose another character, or try --lang {(dm._IsKorean ? "en" : "ko")}.");
-        dm._CurrCharacterInfo = entry;
-        dm._LastPlayedCharacterType = asked;
-        dm.SetRandomCharTypeToCertainType();
-        var played = dm._CurrCharacterInfo!._CharacterType;
-        if (Array.IndexOf(MatchOptions.Playable, played) < 0)
-            throw new SetupException($"{played} has no unit of its own to play; choose one of {string.Join(", ", MatchOptions.Playable)} or Random.");
+        CharacterType played;
+        try { played = MatchLaunch.Choose(dm, options.Character, rt.Random); }
+        catch (MatchOptionsException e) { throw new SetupException(e.Message); }
         dm._IsAuto = options.Auto;
-        dm._PlayCount++;
 
         var bgm = dm._BGMManager!;
         bgm.SoundPlay(2);
@@ -154,13 +159,8 @@ public static class GameSetup
         rt.Scenes.LoadNow(BattleScene);
         // the match's start-up switches auto mode off, as in every match; it is pressed again after it
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
+        if (options.ShowLevelUp is int levels)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
         return new GameRun(rt, dm, mode, played, track);
-    }
-
-    /// <summary>The character of the last match (Random included) when it can be played again, else Ken.</summary>
-    private static CharacterType LastPlayed(DataManager dm)
-    {
-        var last = dm._LastPlayedCharacterType;
-        return last == CharacterType.Random || Array.IndexOf(MatchOptions.Playable, last) >= 0 ? last : CharacterType.Ken;
     }
 }

@@ -18,11 +18,9 @@ public sealed class GameWindow : IDisposable
     public static GameWindow? Open(LaunchOptions options, TextWriter error, out int failure)
     {
         failure = Launcher.ExitOk;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem() is { } problem)
         {
-            error.WriteLine("orbitfall: there is no display to open a window on (DISPLAY is not set). "
-                + "Run it under xvfb-run, or use --headless --seconds N.");
+            error.WriteLine($"orbitfall: {problem}");
             failure = Launcher.ExitBadSetup;
             return null;
         }

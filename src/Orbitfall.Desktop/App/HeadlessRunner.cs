@@ -11,25 +11,31 @@ public static class HeadlessRunner
 {
     public const float FrameSeconds = MatchRunner.FrameSeconds;
 
-    /// <summary>The match the options ask for: Stage and Ken unless told otherwise.</summary>
-    public static MatchOptions MatchFor(LaunchOptions options, long seed)
+    /// <summary>
+    /// The match the options ask for: Stage, and the character played last (Ken on a fresh state)
+    /// unless told otherwise. With <c>--data-dir</c> the match plays that folder's save record as the
+    /// window would; without it, a fresh state that leaves no trace.
+    /// </summary>
+    public static MatchOptions MatchFor(LaunchOptions options, long seed, DataFolder? record = null)
     {
         float seconds = options.Seconds ?? throw new ArgumentException("a headless run needs a length in seconds", nameof(options));
         GameSetup.ApplyLanguage(options.Language, hangulDrawable: true);
         return new MatchOptions
         {
             Mode = options.Mode ?? GameMode.Stage,
-            Character = options.Character ?? CharacterType.Ken,
+            Character = options.Character,
             Auto = options.Auto,
             Seconds = seconds,
             Seed = seed,
             Lang = SystemLanguage.IsKorean ? SystemLanguage.Korean : SystemLanguage.English,
+            Folder = record,
+            LevelsAfterLanding = options.ShowLevelUp ?? 0,
         };
     }
 
-    public static int Run(LaunchOptions options, long seed, TextWriter output)
+    public static int Run(LaunchOptions options, long seed, TextWriter output, DataFolder? record = null)
     {
-        var summary = MatchRunner.Run(MatchFor(options, seed));
+        var summary = MatchRunner.Run(MatchFor(options, seed, record));
         output.WriteLine(summary.ToJson());
         output.Flush();
         return Launcher.ExitOk;

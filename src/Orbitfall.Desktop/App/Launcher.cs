@@ -18,22 +18,24 @@ public static class Launcher
     {
         if (options.ExportAudioDir != null) return ExportAudioCommand.Run(options.ExportAudioDir);
 
-        // a bench plays matches the player never chose: they go in a folder of their own, not in the save
-        string? scratch = options.BenchFrames != null && options.DataDir == null
-            ? Directory.CreateTempSubdirectory("orbitfall-bench-").FullName : null;
-        if (!GameSetup.TryOpenDataFolder(options.DataDir ?? scratch, out var folder, out var message))
-        {
-            error.WriteLine($"orbitfall: {message}");
-            return ExitBadSetup;
-        }
-        // the clips take a moment to synthesise: a window can open meanwhile
-        if (!options.Headless && !options.Demo) GameSetup.WarmSoundBank();
-        long seed = options.Seed ?? GameSetup.FreshSeed();
-        Log.Info($"seed {seed}, data folder {folder!.Root}");
-
+        // a bench, or a headless match not given a folder, plays matches the player never chose:
+        // they go in a folder of their own, never in the player's save
+        string? scratch = (options.BenchFrames != null || options.Headless) && options.DataDir == null
+            ? Directory.CreateTempSubdirectory("orbitfall-run-").FullName : null;
+        DataFolderLock? held = null;
         try
         {
-            if (options.Headless) return HeadlessRunner.Run(options, seed, output);
+            if (!GameSetup.TryOpenDataFolder(options.DataDir ?? scratch, out var folder, out held, out var message))
+            {
+                error.WriteLine($"orbitfall: {message}");
+                return ExitBadSetup;
+            }
+            // the clips take a moment to synthesise: a window can open meanwhile
+            if (!options.Headless && !options.Demo) GameSetup.WarmSoundBank();
+            long seed = options.Seed ?? GameSetup.FreshSeed();
+            Log.Info($"seed {seed}, data folder {folder!.Root}");
+
+            if (options.Headless) return HeadlessRunner.Run(options, seed, output, scratch == null ? folder : null);
             if (options.BenchFrames != null) return FrameBench.Run(options, seed, output, error);
             return WindowRunner.Run(options, seed, error);
         }
@@ -50,6 +52,7 @@ public static class Launcher
         finally
         {
             Log.SetFile(null);
+            held?.Dispose();
             if (scratch != null)
             {
                 try { Directory.Delete(scratch, recursive: true); }

@@ -8,14 +8,14 @@ namespace Orbitfall.Desktop.Audio;
 /// </summary>
 public static class ExportAudioCommand
 {
-    /// <summary>Exit code 0 when every file was written, 1 when writing failed, 2 for a directory that cannot be one.</summary>
+    /// <summary>Exit code 0 when every file was written, 2 (the program's code for a machine that cannot do what was asked) when the directory cannot be one or a file cannot be written.</summary>
     public static int Run(string dir) => Run(dir, Console.Out, Console.Error);
 
     internal static int Run(string dir, TextWriter output, TextWriter error)
     {
         if (string.IsNullOrWhiteSpace(dir))
         {
-            error.WriteLine("--export-audio: give the directory to write the sound files to.");
+            error.WriteLine("orbitfall: --export-audio: give the directory to write the sound files to.");
             return 2;
         }
         string full;
@@ -25,12 +25,12 @@ public static class ExportAudioCommand
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            error.WriteLine($"--export-audio: '{dir}' is not a usable path: {e.Message}");
+            error.WriteLine($"orbitfall: --export-audio: '{dir}' is not a usable path: {e.Message}");
             return 2;
         }
         if (File.Exists(full))
         {
-            error.WriteLine($"--export-audio: '{full}' is a file, not a directory.");
+            error.WriteLine($"orbitfall: --export-audio: '{full}' is a file, not a directory.");
             return 2;
         }
         try
@@ -39,8 +39,8 @@ public static class ExportAudioCommand
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"--export-audio: cannot create the directory '{full}': {e.Message}");
-            return 1;
+            error.WriteLine($"orbitfall: --export-audio: cannot create the directory '{full}': {e.Message}");
+            return 2;
         }
 
         var bank = SoundBank.Default;
@@ -54,8 +54,11 @@ public static class ExportAudioCommand
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                error.WriteLine($"--export-audio: cannot write '{path}': {e.Message} ({count} files were written before it).");
-                return 1;
+                // no half-written sound file is left looking like a whole one
+                try { File.Delete(path); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+                error.WriteLine($"orbitfall: --export-audio: cannot write '{path}': {e.Message} ({count} files were written before it).");
+                return 2;
             }
             float peak = 0f;
             foreach (var s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));

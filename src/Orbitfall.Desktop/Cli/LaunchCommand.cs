@@ -21,11 +21,18 @@ public sealed class LaunchCommand
     public const float DefaultScreenshotAfter = 1f;
     public const int MinWidth = 320, MinHeight = 240, MaxSide = 16384;
 
-    /// <summary>Longest run, in game seconds (about eleven days): keeps frame counts well inside an int.</summary>
-    public const float MaxSeconds = 1_000_000f;
+    /// <summary>Longest run, in game seconds: the match runner's one limit, the same for every option that counts seconds.</summary>
+    public const float MaxSeconds = (float)MatchOptions.MaxSeconds;
+
+    /// <summary>
+    /// How the command line is read: no bundling of one-letter options, so "-headless" is an
+    /// unknown option instead of "-h" and help; no response files, so a folder named "@saves" is a
+    /// folder and not a file of more options.
+    /// </summary>
+    public static readonly ParserConfiguration Reading = new() { EnablePosixBundling = false, ResponseFileTokenReplacer = null };
 
     public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window at full speed and print a JSON summary (needs --seconds)." };
-    public readonly Option<float?> Seconds = new("--seconds") { Description = "Game seconds to play, then quit.", HelpName = "N" };
+    public readonly Option<float?> Seconds = new("--seconds") { Description = $"Game seconds to play, then quit (at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, one day).", HelpName = "N" };
     public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
     public readonly Option<GameMode?> Mode = new("--mode") { Description = "The match's mode: " + string.Join(", ", PlayableModes) + " (default Stage).", HelpName = "MODE" };
     public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, or Random (default: the one played last, else Ken).", HelpName = "NAME" };
@@ -42,6 +49,8 @@ public sealed class LaunchCommand
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
     public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
     public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
+    public readonly Option<int?> ShowLevelUp = new("--show-level-up") { Description = $"Once the player's unit has landed, credit it with the experience of LEVELS levels (default 1, at most {MaxShowLevelUp}), so the level-up window opens.", HelpName = "LEVELS", Arity = ArgumentArity.ZeroOrOne };
+    public const int MaxShowLevelUp = 20;
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
 
@@ -62,9 +71,10 @@ public sealed class LaunchCommand
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
         Screenshot.CustomParser = ParseScreenshot;
         Gallery.CustomParser = ParseGallery;
+        ShowLevelUp.CustomParser = ParseShowLevelUp;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp, ShowLevelUp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -73,7 +83,7 @@ public sealed class LaunchCommand
     public static LaunchParse Parse(string[] args)
     {
         var cmd = new LaunchCommand();
-        var result = cmd.Root.Parse(args);
+        var result = cmd.Root.Parse(args, Reading);
         if (result.Errors.Count > 0)
             return new LaunchParse(null, result.Errors.Select(e => e.Message).ToArray());
         return new LaunchParse(cmd.Bind(result), Array.Empty<string>());
@@ -103,6 +113,7 @@ public sealed class LaunchCommand
             VSync = r.GetValue(VSync),
             Demo = r.GetValue(Demo),
             ShowHelp = r.GetValue(ShowHelp),
+            ShowLevelUp = r.GetValue(ShowLevelUp),
             BenchFrames = r.GetValue(BenchFrames),
         };
     }
@@ -124,17 +135,17 @@ public sealed class LaunchCommand
         }
         if (Given(Demo))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto })
+            foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp })
                 if (Given(o)) c.AddError($"{o.Name} is about a match and cannot be combined with --demo.");
         }
         if (Given(Gallery))
         {
-            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames })
+            foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
         if (Given(BenchFrames))
         {
-            foreach (var o in new Option[] { Screenshot, Seconds, Demo })
+            foreach (var o in new Option[] { Screenshot, Seconds, Demo, ShowLevelUp })
                 if (Given(o)) c.AddError($"--bench-frames plays its own match and cannot be combined with {o.Name}.");
         }
         if (Given(ExportAudio))
@@ -242,6 +253,15 @@ public sealed class LaunchCommand
             return null;
         }
         return full;
+    }
+
+    private static int? ParseShowLevelUp(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return 1;
+        if (int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1 && n <= MaxShowLevelUp) return n;
+        r.AddError($"--show-level-up: '{t}' is not a number of levels from 1 to {MaxShowLevelUp}.");
+        return null;
     }
 
     private static string? ParseGallery(ArgumentResult r)

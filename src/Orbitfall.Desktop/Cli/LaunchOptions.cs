@@ -50,6 +50,9 @@ public sealed record LaunchOptions
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 
+    /// <summary>Levels of experience credited to the player's unit once it has landed, so the level-up window opens; null for none.</summary>
+    public int? ShowLevelUp { get; init; }
+
     /// <summary>Shows the characters and planets in a gallery instead of the game; one of <see cref="LaunchCommand.GalleryViews"/>.</summary>
     public string? Gallery { get; init; }
 

@@ -18,6 +18,9 @@ public static class InputActions
     public const string Back = "Back";
     public const string Help = "Help";
 
+    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump).</summary>
+    public const string Confirm = "Confirm";
+
     /// <summary>Every button-like action, in the order the help overlay lists them.</summary>
     public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Help };
 }

@@ -17,6 +17,7 @@ public static class InputBindings
         [InputActions.Camera] = new[] { KeyboardKey.C },
         [InputActions.Back] = new[] { KeyboardKey.Escape },
         [InputActions.Help] = new[] { KeyboardKey.F1 },
+        [InputActions.Confirm] = new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
     };
 
     // laid out like most action games: face buttons for the skills and the jump, shoulders for guard and flight

@@ -41,6 +41,9 @@ public static class HelpText
             var pad = InputBindings.Pad.TryGetValue(action, out var buttons) ? string.Join(" / ", buttons.Select(PadName)) : "";
             lines.Add(new Line(action, keys, pad, korean, english));
         }
+        // the level-up window reads the attack and skill keys, the stick and the jump as well as its own Enter
+        lines.Add(new Line(InputActions.Confirm, "1 / 2 / 3, arrow keys and Enter", "d-pad and A", "레벨 업 선택", "Level-up choice",
+            "1 / 2 / 3, 방향키와 Enter", "방향 패드와 A"));
         lines.Add(new Line(Fullscreen, KeyName(InputBindings.FullscreenKey)!, "", "전체 화면", "Fullscreen"));
         return lines.ToArray();
     }

@@ -66,7 +66,8 @@ public sealed class Overlay
     {
         if (!HelpOpen) return;
         float s = map.Scale;
-        var panelSize = new Vector2(820, 600) * s;
+        // tall enough for every line of the table and the closing hint under it
+        var panelSize = new Vector2(820, MathF.Max(600f, 78f + 36f * 0.9f + HelpText.Lines.Length * 36f + 52f)) * s;
         var centre = map.ToScreen(new Vector2(640, 360));
         var panel = new Rectangle(centre.X - panelSize.X / 2, centre.Y - panelSize.Y / 2, panelSize.X, panelSize.Y);
         Raylib.DrawRectangleRounded(panel, 0.05f, 10, new Color(10, 14, 30, 250));

@@ -21,7 +21,13 @@ public sealed class UiRenderer
     private static readonly Color Glass = new(8, 12, 26, 255);
     private const float GlassAlpha = 0.55f;
 
-    public UiRenderer(TextPainter text) { _text = text; }
+    private readonly TextWrap _wrap;
+
+    public UiRenderer(TextPainter text)
+    {
+        _text = text;
+        _wrap = new TextWrap((line, size) => text.Measure(line, size).X);
+    }
 
     /// <summary>Announces the texts of this frame's widgets to the font atlas.</summary>
     public void AnnounceTexts(Runtime rt)
@@ -47,6 +53,7 @@ public sealed class UiRenderer
             if (opacity <= 0.004f) continue;
             if (!PlaceOnCanvas(w, viewProjection, width, height, map, out var rect)) continue;
             if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
+            if (HangsOverAHiddenUnit(w)) continue;
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
             switch (w)
@@ -81,6 +88,23 @@ public sealed class UiRenderer
         for (UiWidget? a = w; a != null; a = a.ParentWidget)
             if (a.WorldSpace) return a;
         return null;
+    }
+
+    // the unit each world-space widget hangs over (or none), looked up once per widget
+    private readonly Dictionary<UiWidget, Orbitfall.Game.UnitPlayer?> _owners = new();
+
+    /// <summary>A hidden unit's plate and texts are as unseen as its body, except over the player's own.</summary>
+    private bool HangsOverAHiddenUnit(UiWidget w)
+    {
+        var hanging = HangingWidget(w);
+        if (hanging == null) return false;
+        if (!_owners.TryGetValue(hanging, out var unit))
+        {
+            if (_owners.Count > 4096) _owners.Clear();
+            unit = hanging.Object.GetComponentInParent<Orbitfall.Game.UnitPlayer>();
+            _owners[hanging] = unit;
+        }
+        return unit != null && unit._IsStealth && !unit._IsPlayer;
     }
 
     /// <summary>True when a world-space widget's point is hidden from the eye by a planet.</summary>
@@ -262,6 +286,16 @@ public sealed class UiRenderer
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
-        _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+        if (!t.Wrap)
+        {
+            _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+            return;
+        }
+        // line by line, each aligned on its own, the block centred in the box
+        var (lines, size) = _wrap.Fit(t, box.Width, box.Height, t.FontSize * scale);
+        float lineHeight = TextWrap.LineHeight(size);
+        float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
+        for (int i = 0; i < lines.Count; i++)
+            _text.DrawInBox(lines[i], new Rectangle(box.X, top + i * lineHeight, box.Width, lineHeight), size, t.Align, Fade(t.Color, opacity), outline, t.Bold);
     }
 }

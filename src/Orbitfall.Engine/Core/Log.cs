@@ -1,10 +1,15 @@
 namespace Orbitfall.Engine;
 
-/// <summary>One line per event to standard error, and to a file once one is set.</summary>
+/// <summary>One line per event to standard error, and to a file once one is set (rotated as it grows, see <see cref="LogRotation"/>).</summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static TextWriter? _file;
+    private static FileStream? _stream;
+    private static string? _path;
+
+    /// <summary>Size past which the log file is rotated (tests make it small).</summary>
+    internal static long RotateAtBytes { get; set; } = LogRotation.MaxBytes;
 
     /// <summary>Lowest level written; tests raise it to keep their output quiet.</summary>
     public static LogLevel Level { get; set; } = LogLevel.Info;
@@ -14,18 +19,49 @@ public static class Log
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            Close();
             if (path == null) return;
-            try
-            {
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"warn: cannot write the log file {path}: {e.Message}");
-            }
+            LogRotation.RotateIfLarge(path, RotateAtBytes);
+            Open(path);
         }
+    }
+
+    private static void Open(string path)
+    {
+        try
+        {
+            _stream = LogRotation.OpenAppend(path);
+            if (_stream == null)
+            {
+                Console.Error.WriteLine($"warn: the log file {path} is a pipe nobody reads; the log goes to standard error only");
+                return;
+            }
+            _file = new StreamWriter(_stream) { AutoFlush = true };
+            _path = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"warn: cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    private static void Close()
+    {
+        _file?.Dispose();
+        _file = null;
+        _stream = null;
+        _path = null;
+    }
+
+    // a long run's log begins a new file once it has grown past the limit
+    private static void RotateWhileWriting()
+    {
+        if (_stream == null || _path == null || _stream.Position <= RotateAtBytes) return;
+        var path = _path;
+        Close();
+        try { LogRotation.Rotate(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Open(path);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -40,7 +76,18 @@ public static class Log
         lock (Gate)
         {
             Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            if (_file == null) return;
+            try
+            {
+                _file.WriteLine(line);
+                RotateWhileWriting();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a full disk stops the file, not the game
+                Close();
+                Console.Error.WriteLine($"warn: the log file stopped: {e.Message}");
+            }
         }
     }
 }

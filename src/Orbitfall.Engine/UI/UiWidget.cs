@@ -108,6 +108,9 @@ public sealed class UiText : UiWidget
 
     /// <summary>An outline drawn behind the glyphs (alpha 0: none).</summary>
     public Rgba Outline { get; set; } = new(0, 0, 0, 0.6f);
+
+    /// <summary>Long lines break at spaces to fit the width, and the size shrinks until the lines fit the height.</summary>
+    public bool Wrap { get; set; }
 }
 
 public enum ImageShape { Rectangle, RoundedRectangle, Circle, Ring, Icon }

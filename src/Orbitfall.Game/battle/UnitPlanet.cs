@@ -97,7 +97,8 @@ public partial class UnitPlanet : Component
         _NextGate?.Object.SetActive(false);
         _NextGateHell?.Object.SetActive(false);
         StartSequence(PlanetLoop());
-        _UniqueNumber = Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0);
+        // a play count at the integer's end must not wrap the number round to a negative one
+        _UniqueNumber = (int)Math.Min(int.MaxValue, (long)Random.Range(0, 100) + (DataManager.Instance?._PlayCount ?? 0));
     }
 
     private IEnumerator SetUpSequence()
@@ -160,7 +161,9 @@ public partial class UnitPlanet : Component
         var d = MathEx.NormalizeSafe(u.Position - Object.Position, up);
         var current = u.Rotation;
         var target = Quaternion.Concatenate(current, MathEx.FromToRotation(up, d));
-        u.Rotation = Quaternion.Slerp(current, target, MathEx.Clamp01(GameTime.FixedStep * 50f));
+        // at 50 steps a second the turn is taken whole: no need to interpolate towards it
+        float t = MathEx.Clamp01(GameTime.FixedStep * 50f);
+        u.Rotation = t >= 1f ? target : Quaternion.Slerp(current, target, t);
     }
 
     private void WalkLiving(List<UnitPlayer> into, TeamType team)
@@ -168,10 +171,25 @@ public partial class UnitPlanet : Component
         into.Clear();
         _walk.Clear();
         // active units only: the holder of the player's characters keeps its unused units inactive
-        Object.GetComponentsInChildren(_walk);
+        UnitsBelow(Object, _walk);
         foreach (var u in _walk)
             if (!u._IsDeath && u._CurrTeamType == team) into.Add(u);
         _walk.Clear();
+    }
+
+    // The active units below an object, in hierarchy order. A unit holds no unit of its own, so its
+    // bones, plate and fifty text boxes are not walked: twice a second a crowded planet's tree.
+    private static void UnitsBelow(SceneObject o, List<UnitPlayer> into)
+    {
+        var kids = o.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var k = kids[i];
+            if (!k.ActiveSelf) continue;
+            var unit = k.GetComponent<UnitPlayer>();
+            if (unit != null) into.Add(unit);
+            else UnitsBelow(k, into);
+        }
     }
 
     public void CheckChildPlayerList() => WalkLiving(_ChildPlayerList, TeamType.Human);
@@ -182,7 +200,7 @@ public partial class UnitPlanet : Component
     public int CheckAliveChildPlayerList()
     {
         _walk.Clear();
-        Object.GetComponentsInChildren(_walk);
+        UnitsBelow(Object, _walk);
         int n = 0;
         foreach (var u in _walk)
             if (!u._IsDeath && u._CurrTeamType == TeamType.Human) n++;

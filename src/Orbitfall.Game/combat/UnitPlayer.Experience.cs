@@ -55,7 +55,8 @@ public partial class UnitPlayer
                 {
                     ShowLevelUpText();
                     _DataManager?._BGMManager?.SoundPlay(4);
-                    // saving the record at a level-up belongs to the save code
+                    // the level gained goes into the roster entry, and the record is written
+                    _DataManager?.SaveAt(SaveMoment.PlayerLevelUp);
                 }
                 if (_CurrLevel >= 3) _TheController?.UnlockBTN3();
             }

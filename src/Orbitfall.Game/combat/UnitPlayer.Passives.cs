@@ -8,21 +8,50 @@ public partial class UnitPlayer
     /// <summary>Null until the unit's first set-up.</summary>
     public List<UnitPassive>? _CurrPassiveList;
 
+    /// <summary>The passives switched on since the set-up, in the order they came (the list itself keeps the catalog's order).</summary>
+    public readonly List<TypeLvUpComponent> _PassivesTaken = new();
+
+    /// <summary>One switch per catalog passive, all off.</summary>
     public void InitPassiveList()
     {
-        var list = new List<UnitPassive>();
+        _PassivesTaken.Clear();
         var catalog = _GameManager?._UnitLvUpComponentPassiveList;
+        // a reserve unit is set up again at every summon: the switches it had are turned off
+        // rather than made anew, so a long match does not pile up garbage a unit at a time
+        if (SameSwitches(_CurrPassiveList, catalog))
+        {
+            foreach (var p in _CurrPassiveList!) p._IsOn = false;
+            return;
+        }
+        var list = new List<UnitPassive>(catalog?.Count ?? 0);
         if (catalog != null)
             foreach (var c in catalog)
                 list.Add(new UnitPassive(list.Count, c._TypeLvUpComponent, c._Name, "", false));
         _CurrPassiveList = list;
     }
 
+    private static bool SameSwitches(List<UnitPassive>? list, List<UnitLvUpComponent>? catalog)
+    {
+        if (list == null || catalog == null || list.Count != catalog.Count) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var c = catalog[i];
+            if (p._Num != i || p._TypeLvUpComponent != c._TypeLvUpComponent || !ReferenceEquals(p._Name, c._Name) || p._Des.Length != 0) return false;
+        }
+        return true;
+    }
+
     public void TurnOnThePassive(TypeLvUpComponent type)
     {
         if (_CurrPassiveList == null) return;
         foreach (var p in _CurrPassiveList)
-            if (p._TypeLvUpComponent == type) { p._IsOn = true; return; }
+            if (p._TypeLvUpComponent == type)
+            {
+                if (!p._IsOn) _PassivesTaken.Add(type);
+                p._IsOn = true;
+                return;
+            }
     }
 
     /// <summary>Whether the unit has the passive; some passives show their name over the unit each time they answer yes.</summary>

@@ -68,7 +68,7 @@ public partial class UnitPlayer
                 if (pluto) _CON = (int)(_CON * 0.7f);
                 break;
             default:
-                var info = _DataManager?.GetCharInfoList(_CharacterType);
+                var info = _DataManager?.GetStatEntry(_CharacterType);
                 if (info != null)
                 {
                     _STR = info._STR; _CON = info._CON; _DEX = info._DEX; _INT = info._INT; _WIS = info._WIS;

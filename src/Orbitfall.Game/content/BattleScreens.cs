@@ -14,7 +14,9 @@ internal static class BattleScreens
         var canvas = rt.CreateObject("Canvas", gmObj);
         BattleHudBuilder.Build(canvas, gm);
 
-        gm._UILevelUpWindow = Window(rt, canvas, "UILevelUpWindow").AddComponent<UILevelUpWindow>();
+        var levelUp = Window(rt, canvas, "UILevelUpWindow");
+        gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
+        LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
         gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
         gm._UIOptionWindow = Window(rt, canvas, "UIOptionWindow").AddComponent<UIOptionWindow>();
     }

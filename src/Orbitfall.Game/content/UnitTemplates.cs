@@ -70,7 +70,8 @@ public static class UnitTemplates
         sound.AddComponent<UnitSoundManagement>();
         // the effect number is the source's place in hierarchy order; all on one object, since a
         // child per effect would triple the objects every step of a moving unit has to touch
-        var clips = SoundBank.Default.Unit;
+        // a runtime no one can hear gets the clips' names without their sound, and no synthesis
+        var clips = (rt.Audio is SilentAudio ? SoundBank.Unheard : SoundBank.Default).Unit;
         for (int i = 0; i < UnitBody.SoundEffects; i++)
         {
             var src = sound.AddComponent<AudioSource>();

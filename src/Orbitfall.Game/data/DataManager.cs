@@ -10,11 +10,24 @@ namespace Orbitfall.Game;
 /// </summary>
 public partial class DataManager : Component
 {
+    // One run of the game per flow of control: the window's thread, or each of the matches a bench
+    // plays side by side on its own thread. Each sees only its own manager and scene number.
+    private static readonly AsyncLocal<DataManager?> s_instance = new();
+    private static readonly AsyncLocal<int> s_sceneNum = new();
+
     /// <summary>The one live data manager, or null before the title scene made it.</summary>
-    public static DataManager? Instance { get; private set; }
+    public static DataManager? Instance
+    {
+        get => s_instance.Value;
+        private set => s_instance.Value = value;
+    }
 
     /// <summary>0 while the title scene is up, 1 while a battle scene is up.</summary>
-    public static int _SceneNum;
+    public static int _SceneNum
+    {
+        get => s_sceneNum.Value;
+        set => s_sceneNum.Value = value;
+    }
 
     // language
     public bool _IsKorean;

@@ -16,7 +16,8 @@ public static class SystemLanguage
     // messages, LANG is the fallback. An empty value counts as unset.
     private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 
-    private static string? _override;
+    // per flow of control, like the data manager: matches played side by side may speak different languages
+    private static readonly AsyncLocal<string?> s_override = new();
 
     /// <summary>
     /// "ko" or "en" to force the language for the whole process, null to follow the device.
@@ -24,12 +25,12 @@ public static class SystemLanguage
     /// </summary>
     public static string? Override
     {
-        get => _override;
+        get => s_override.Value;
         set
         {
-            if (value == null) { _override = null; return; }
+            if (value == null) { s_override.Value = null; return; }
             if (!TryParse(value, out string code, out string error)) throw new ArgumentException(error, nameof(value));
-            _override = code;
+            s_override.Value = code;
         }
     }
 
@@ -52,7 +53,7 @@ public static class SystemLanguage
 
     /// <summary>True when texts should be Korean right now.</summary>
     public static bool IsKorean =>
-        Detect(_override, !OperatingSystem.IsWindows(), Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
+        Detect(s_override.Value, !OperatingSystem.IsWindows(), Environment.GetEnvironmentVariable, CultureInfo.CurrentUICulture.Name);
 
     /// <summary>
     /// The decision with every source passed in: the forced choice, whether the Unix locale

@@ -11,12 +11,13 @@ public sealed class MatchOptionsException : ArgumentException
 /// <summary>What a headless match plays: mode, character, auto mode, simulated time, seed and language.</summary>
 public sealed record MatchOptions
 {
+    /// <summary>The longest run, in game seconds (one simulated day): the one limit every way of starting a match keeps.</summary>
     public const double MaxSeconds = 86400;
     public const int MaxCrowd = 1000;
 
     public GameMode Mode { get; init; } = GameMode.Stage;
-    /// <summary>A playable character, or <see cref="CharacterType.Random"/> for one drawn from the seed.</summary>
-    public CharacterType Character { get; init; } = CharacterType.Ken;
+    /// <summary>A playable character, <see cref="CharacterType.Random"/> for the title's random pick drawn from the seed, or null for the one played last (Ken on a fresh state).</summary>
+    public CharacterType? Character { get; init; }
     public bool Auto { get; init; }
     /// <summary>Simulated seconds.</summary>
     public double Seconds { get; init; } = 60;
@@ -29,6 +30,14 @@ public sealed record MatchOptions
     public int Crowd { get; init; }
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
+    /// <summary>
+    /// The data folder whose save record the match plays, as the window would: loaded at the start,
+    /// written at the game's saving moments and when the run ends. Null plays from a fresh state in
+    /// a throw-away folder, so a benchmark or a balance run never touches a player's save.
+    /// </summary>
+    public DataFolder? Folder { get; init; }
+    /// <summary>Levels of experience credited to the player's unit once it has landed (0: none), to see the level-up flow.</summary>
+    public int LevelsAfterLanding { get; init; }
 
     /// <summary>The characters that have a unit of their own under the player holder.</summary>
     public static readonly CharacterType[] Playable =
@@ -45,7 +54,7 @@ public sealed record MatchOptions
     {
         if (Array.IndexOf(Modes, Mode) < 0)
             throw new MatchOptionsException($"Mode {Mode} cannot be played: use {string.Join(", ", Modes)}.");
-        if (Character != CharacterType.Random && Array.IndexOf(Playable, Character) < 0)
+        if (Character is CharacterType c && c != CharacterType.Random && Array.IndexOf(Playable, c) < 0)
             throw new MatchOptionsException($"{Character} has no unit of its own to play: use {string.Join(", ", Playable)} or Random.");
         if (!double.IsFinite(Seconds) || Seconds <= 0 || Seconds > MaxSeconds)
             throw new MatchOptionsException($"Seconds must be more than 0 and at most {MaxSeconds:0} (one simulated day); got {Seconds.ToString(CultureInfo.InvariantCulture)}.");
@@ -91,7 +100,7 @@ public sealed record MatchOptions
 
     /// <summary>
     /// Reads "--mode M --character C --auto --seconds S --seed N --lang L" (plus "--crowd K",
-    /// "--trace", "--no-checks"); anything else is refused with a message.
+    /// "--trace", "--no-checks", "--data-dir DIR"); anything else is refused with a message.
     /// </summary>
     public static MatchOptions FromArgs(IReadOnlyList<string> args)
     {
@@ -121,6 +130,7 @@ public sealed record MatchOptions
                     o = o with { Crowd = n };
                     break;
                 case "--trace": o = o with { Trace = true }; break;
+                case "--data-dir": o = o with { Folder = new DataFolder(Value()) }; break;
                 case "--no-checks": o = o with { CheckInvariants = false }; break;
                 default: throw new MatchOptionsException($"Unknown option '{a}'.");
             }

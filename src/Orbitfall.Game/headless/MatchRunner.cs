@@ -15,7 +15,9 @@ public static class MatchRunner
     public static MatchSummary Run(MatchOptions options)
     {
         using var session = MatchSession.Start(options);
-        session.RunFrames(session.FramesFor(options.Seconds));
+        session.RunSeconds(options.Seconds);
+        // the run ends as a window closed by its player would: the match is taken out of the roster and saved
+        session.Quit();
         return session.Summary();
     }
 
@@ -31,14 +33,15 @@ public static class MatchRunner
 
 /// <summary>
 /// One headless match in progress: the runtime, the data manager and the loaded battle scene,
-/// with the watcher attached. The data manager and the language are process-wide, so sessions
-/// take turns; disposing one puts both back as they were.
+/// with the watcher attached. The data manager, the scene number and the language belong to the
+/// flow of control that started the session, so sessions on different threads play side by side
+/// without meeting; disposing one puts them back as they were for its flow. Its save record goes
+/// in a folder of its own unless the options name one.
 /// </summary>
 public sealed class MatchSession : IDisposable
 {
-    private static readonly SemaphoreSlim Turn = new(1, 1);
-
     private readonly string? _language;
+    private readonly string? _scratch;
     private readonly int _sceneNum;
     private readonly Stopwatch _wall = Stopwatch.StartNew();
     private readonly Stopwatch _run = new();
@@ -47,14 +50,19 @@ public sealed class MatchSession : IDisposable
     private long _allocated;
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
+    private bool _quit;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
     public DataManager Data { get; private set; } = null!;
     public GameManager Game { get; private set; } = null!;
     public MatchStats Stats { get; private set; } = null!;
+    /// <summary>Where this match's record is read and written: the folder it was given, or one of its own, removed with the session.</summary>
+    public string SaveFolder => Options.Folder?.Root ?? _scratch!;
     public CharacterType Character { get; private set; }
     public double BuildSeconds { get; private set; }
+    /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
+    public SaveLoadResult RecordAtStart { get; private set; } = SaveLoadResult.None;
 
     private MatchSession(MatchOptions options)
     {
@@ -63,6 +71,8 @@ public sealed class MatchSession : IDisposable
         _sceneNum = DataManager._SceneNum;
         DataManager.ResetInstance();
         SystemLanguage.Override = options.Lang.Trim().ToLowerInvariant();
+        // nothing is written there unless the match saves; then it is removed at the end
+        if (options.Folder == null) _scratch = Path.Combine(Path.GetTempPath(), "orbitfall-match-" + Guid.NewGuid().ToString("N"));
         Runtime = new Runtime(options.Seed, new ScriptedInput(), new SilentAudio { KeepHistory = false });
     }
 
@@ -71,7 +81,6 @@ public sealed class MatchSession : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         options.Validate();
-        Turn.Wait();
         MatchSession? s = null;
         try
         {
@@ -81,8 +90,7 @@ public sealed class MatchSession : IDisposable
         }
         catch
         {
-            if (s != null) s.Dispose();
-            else Turn.Release();
+            s?.Dispose();
             throw;
         }
     }
@@ -104,19 +112,16 @@ public sealed class MatchSession : IDisposable
         // a seeded match replays the same whatever the disk's speed: the services' answers come
         // at the pump after their call, as they would with no background worker
         dm.SettleServiceWork = true;
+        // a match given no folder plays a fresh state in one of its own, made by its first write and
+        // removed with the session: a benchmark or a balance run never touches a player's save
+        dm.Folder = o.Folder ?? new DataFolder(_scratch!);
+
+        // what the title screen does when it comes up, and what its launch does
+        RecordAtStart = MatchLaunch.StartUp(dm);
         dm._CurrGameMode = o.Mode;
-        var character = o.Character;
-        if (character == CharacterType.Random)
-        {
-            // the title's random entry: one of the characters this roster offers, drawn from the seed
-            var offered = MatchOptions.Playable.Where(c => dm._CharacterInfoList.Any(i => i._CharacterType == c)).ToArray();
-            character = offered[rt.Random.Range(0, offered.Length)];
-        }
-        Character = character;
-        var info = dm._CharacterInfoList.FirstOrDefault(i => i._CharacterType == character)
-            ?? throw new MatchOptionsException($"{character} is not on the {(dm._IsKorean ? "Korean" : "English")} roster; try the other language.");
-        dm._CurrCharacterInfo = info;
+        Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
         dm._IsAuto = o.Auto;
+        DataManager._SceneNum = BattleScene.Number;
 
         rt.Scenes.LoadNow(BattleScene.Number);
         Game = rt.FindComponent<GameManager>() ?? throw new InvalidOperationException("The battle scene has no match manager.");
@@ -131,6 +136,8 @@ public sealed class MatchSession : IDisposable
         });
         Stats = stats;
         stats.Begin(Game);
+        if (o.LevelsAfterLanding > 0)
+            rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = o.LevelsAfterLanding);
         _crowdDone = o.Crowd == 0;
         BuildSeconds = _wall.Elapsed.TotalSeconds;
     }
@@ -138,7 +145,10 @@ public sealed class MatchSession : IDisposable
     public long FramesFor(double seconds) => (long)Math.Round(seconds / MatchRunner.FrameSeconds);
 
     /// <summary>Runs fixed 1/60 s frames as fast as the machine goes.</summary>
-    public void RunFrames(long frames)
+    public void RunFrames(long frames) => Play(frames, double.PositiveInfinity);
+
+    // at most the frames given, and none once game time has reached the end
+    private void Play(long frames, double end)
     {
         var rt = Runtime;
         var dm = Data;
@@ -146,7 +156,7 @@ public sealed class MatchSession : IDisposable
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _run.Start();
-        for (long f = 0; f < frames; f++)
+        for (long f = 0; f < frames && rt.Time.Now < end; f++)
         {
             if (_crowdStarting)
             {
@@ -192,7 +202,26 @@ public sealed class MatchSession : IDisposable
         _run.Start();
     }
 
-    public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));
+    /// <summary>
+    /// Plays <paramref name="seconds"/> of game time. While the level-up window holds the battle in
+    /// slow motion a frame is worth less game time, so this may take more frames than the seconds
+    /// at full speed; every frame still stands for 1/60 s of real time (the auto pick's clock).
+    /// </summary>
+    public void RunSeconds(double seconds)
+    {
+        if (!(seconds > 0)) return;
+        // a battle stopped dead (time scale 0) must not hang the runner: at most the frames of slow motion
+        long cap = FramesFor(seconds / UILevelUpWindow.SlowMotionScale) + 1;
+        Play(cap, Runtime.Time.Now + seconds - MatchRunner.FrameSeconds * 0.5);
+    }
+
+    /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        Game._TheController?.OnApplicationQuit();
+    }
 
     /// <summary>Drops a crowd of humans and zombies onto the player's planet; they start like any placed unit.</summary>
     private void DropCrowd(int count)
@@ -248,6 +277,12 @@ public sealed class MatchSession : IDisposable
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
                 Kills = stats.PlayerKills,
                 Landed = stats.PlayerLanded,
+                Passives = main?._PassivesTaken.Select(p => p.ToString()).ToArray() ?? System.Array.Empty<string>(),
+                SecondsAlive = Math.Round(stats.PlayerAliveSteps * (double)GameTime.FixedStep, 2),
+                DamageDealt = gm._CombatTally.PlayerDamageDealt,
+                DamageTaken = gm._CombatTally.PlayerDamageTaken,
+                Deaths = stats.PlayerDeaths,
+                Distance = Math.Round(stats.PlayerDistance, 2),
             },
             Score = dm._CurrentScore,
             UnitsInPlay = gm._CurrPlayerList.Count,
@@ -261,6 +296,17 @@ public sealed class MatchSession : IDisposable
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
             RunesPicked = dm._RuneInInventoryList.Count,
             SpellsCast = stats.SpellsCast,
+            LevelUps = stats.LevelUps,
+            Hits = gm._CombatTally.Hits,
+            DamageDealt = gm._CombatTally.DamageDealt,
+            Criticals = gm._CombatTally.Criticals,
+            BackAttacks = gm._CombatTally.BackAttacks,
+            JumpAttacks = gm._CombatTally.JumpAttacks,
+            Guards = gm._CombatTally.Guards,
+            Evasions = gm._CombatTally.Evasions,
+            Stuns = gm._CombatTally.Stuns,
+            ZombiesRisen = stats.Risen,
+            KillsByTeam = new TeamKills { Human = gm._CombatTally.HumansKilled, Zombie = gm._CombatTally.ZombiesKilled },
             Landings = stats.Landings,
             TargetsFound = stats.TargetsFound,
             RuleBreaks = stats.RuleBreaks,
@@ -301,7 +347,17 @@ public sealed class MatchSession : IDisposable
             DataManager.ResetInstance();
             DataManager._SceneNum = _sceneNum;
             SystemLanguage.Override = _language;
-            Turn.Release();
+            RemoveScratch();
+        }
+    }
+
+    private void RemoveScratch()
+    {
+        if (_scratch == null || !Directory.Exists(_scratch)) return;
+        try { Directory.Delete(_scratch, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"the match's own data folder {_scratch} could not be removed: {e.Message}");
         }
     }
 }

@@ -33,6 +33,8 @@ public sealed class MatchStats : Component
     // does not ask the radius table once per unit
     private UnitPlanet?[] _groundOf = System.Array.Empty<UnitPlanet?>();
     private float[] _groundRadius = System.Array.Empty<float>();
+    // each unit's level as last seen in play (0 while out of play)
+    private int[] _lastLevel = System.Array.Empty<int>();
 
     private readonly List<UnitPlanet> _planets = new();
     private readonly Dictionary<UnitPlanet, float> _radius = new();
@@ -44,9 +46,22 @@ public sealed class MatchStats : Component
     private readonly List<string> _violations = new();
     private UnitPlayer? _playerTarget;
     private UnitPlanet? _playerPlanet;
+    // where the player's unit stood the step before, in its planet's frame
+    private UnitPlanet? _stridePlanet;
+    private Vector3 _strideFrom;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
     public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
+    public int LevelUps;
+    /// <summary>Physics steps the player's unit was alive.</summary>
+    public long PlayerAliveSteps;
+    /// <summary>Times the player's unit died.</summary>
+    public int PlayerDeaths;
+    /// <summary>Dead units that got up again without going back to the reserve: infected humans rising as zombies.</summary>
+    public int Risen;
+    /// <summary>Ground the player's unit covered, in world units, measured in its planet's frame so the planet's spin does not count.</summary>
+    public double PlayerDistance;
     public long Waiting, Dropping, Roaming, Chasing, Attacking, Other, Observed;
     public bool PlayerLanded;
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
@@ -88,6 +103,7 @@ public sealed class MatchStats : Component
             Array.Resize(ref _lastPlanet, size);
             Array.Resize(ref _groundOf, size);
             Array.Resize(ref _groundRadius, size);
+            Array.Resize(ref _lastLevel, size);
         }
         // what stands in the scene when watching begins was placed, not summoned
         _wasActive[n - 1] = u.Object.ActiveInHierarchy;
@@ -113,6 +129,7 @@ public sealed class MatchStats : Component
         if (gm == null) return;
         Observed++;
         var main = gm._MainPlayer;
+        if (main != null && !main._IsDeath && main.Object.ActiveInHierarchy) PlayerAliveSteps++;
         var playerPlanet = main?._MotherPlanet;
         if (playerPlanet != _playerPlanet && playerPlanet != null)
         {
@@ -151,8 +168,23 @@ public sealed class MatchStats : Component
             if (_wasAlive[i] && active && u._IsDeath)
             {
                 Deaths++;
+                if (u._IsPlayer) PlayerDeaths++;
                 if (u == _playerTarget && !u._IsPlayer) PlayerKills++;
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
+            }
+
+            // a unit is set up at its planet's level while it drops; only what it gains afterwards is a level-up
+            int level = u._CurrLevel;
+            if (active && _wasActive[i] && !u._IsFirstLanding && _lastLevel[i] > 0 && level > _lastLevel[i])
+            {
+                LevelUps += level - _lastLevel[i];
+                if (Trace != null) Note($"{u.Object.Name} reached level {level}");
+            }
+            _lastLevel[i] = active ? level : 0;
+            if (!_wasAlive[i] && _wasActive[i] && alive && !u._IsPlayer && u._CurrTeamType == TeamType.Zombie)
+            {
+                Risen++;
+                if (Trace != null) Note($"{u.Object.Name} rose as a zombie on {planet?.Object.Name}");
             }
 
             bool dropping = active && u._IsFirstLanding;
@@ -196,6 +228,7 @@ public sealed class MatchStats : Component
             _lastPlanet[i] = active ? planet : null;
         }
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
+        if (main != null) Stride(main);
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
 
         for (int p = 0; p < _planets.Count; p++)
@@ -211,6 +244,27 @@ public sealed class MatchStats : Component
         }
 
         CountSpells(gm._MagicObjectRoot);
+    }
+
+    // Ground covered: the step's move on the planet the unit stands on, so neither the planet's
+    // turn nor a drop or a gate's throw counts
+    private void Stride(UnitPlayer u)
+    {
+        var planet = u._MotherPlanet;
+        bool walking = planet != null && !u._IsFirstLanding && !u._IsDeath && u.Object.ActiveInHierarchy;
+        if (!walking)
+        {
+            _stridePlanet = null;
+            return;
+        }
+        var here = planet!.Object.InverseTransformPoint(u.Object.Position);
+        if (ReferenceEquals(_stridePlanet, planet))
+        {
+            var moved = planet.Object.TransformVector(here - _strideFrom);
+            PlayerDistance += moved.Length();
+        }
+        _stridePlanet = planet;
+        _strideFrom = here;
     }
 
     // Spells live under the match's magic root while they fly; a child not seen the step before is a new cast.
@@ -230,6 +284,8 @@ public sealed class MatchStats : Component
 
     private bool BreaksRule(UnitPlayer u, UnitPlayer t)
     {
+        // a unit struck by a friend's stray blow turns on it in every mode: that is no search gone wrong
+        if (ReferenceEquals(u._LastStruckBy, t)) return false;
         if (u._CurrTeamType == TeamType.Zombie && t._CurrTeamType == TeamType.Zombie) return true;
         var mode = DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
         if (mode == GameMode.TeamDeathMatch && u._IsEnemyTeam == t._IsEnemyTeam) return true;

@@ -17,6 +17,25 @@ public sealed record PlayerSummary
     /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
     public int Kills { get; init; }
     public bool Landed { get; init; }
+    /// <summary>The passives the unit took, by their member names, in the order it took them.</summary>
+    public IReadOnlyList<string> Passives { get; init; } = System.Array.Empty<string>();
+    /// <summary>Game seconds the unit was alive.</summary>
+    public double SecondsAlive { get; init; }
+    /// <summary>Health the player's blows took from others.</summary>
+    public long DamageDealt { get; init; }
+    /// <summary>Health the player's unit lost to blows from units.</summary>
+    public long DamageTaken { get; init; }
+    /// <summary>Times the player's unit died.</summary>
+    public int Deaths { get; init; }
+    /// <summary>Ground the player's unit covered on its planets, in world units.</summary>
+    public double Distance { get; init; }
+}
+
+/// <summary>Units killed by blows from units, by the team they fell on.</summary>
+public sealed record TeamKills
+{
+    [JsonPropertyName("Human")] public int Human { get; init; }
+    [JsonPropertyName("Zombie")] public int Zombie { get; init; }
 }
 
 /// <summary>Steps AI units spent in each behaviour state (summed over units).</summary>
@@ -64,11 +83,26 @@ public sealed record MatchSummary
     public int GemsPicked { get; init; }
     public int RunesPicked { get; init; }
     public int SpellsCast { get; init; }
+    /// <summary>Levels gained in play, by every unit.</summary>
+    public int LevelUps { get; init; }
+    /// <summary>Blows from units that reached the guard and evasion test, guarded and evaded ones included.</summary>
+    public int Hits { get; init; }
+    /// <summary>Health taken by blows from units.</summary>
+    public long DamageDealt { get; init; }
+    public int Criticals { get; init; }
+    public int BackAttacks { get; init; }
+    public int JumpAttacks { get; init; }
+    public int Guards { get; init; }
+    public int Evasions { get; init; }
+    public int Stuns { get; init; }
+    public TeamKills KillsByTeam { get; init; } = new();
+    /// <summary>Dead humans that rose as zombies.</summary>
+    public int ZombiesRisen { get; init; }
     /// <summary>First landings: dropped units that touched their ground.</summary>
     public int Landings { get; init; }
     /// <summary>Times a unit took a target.</summary>
     public int TargetsFound { get; init; }
-    /// <summary>Targets taken against the mode's rules (zombie on zombie, own side in TeamDeathMatch, human on human in Zero).</summary>
+    /// <summary>Targets taken against the mode's rules (zombie on zombie, own side in TeamDeathMatch, human on human in Zero), answers to a friend's stray blow aside.</summary>
     public int RuleBreaks { get; init; }
     public StateSteps States { get; init; } = new();
     public int MaxOnPlayerPlanet { get; init; }
@@ -91,11 +125,18 @@ public sealed record MatchSummary
     [JsonIgnore] public int Colliders { get; init; }
     [JsonIgnore] public int TouchingPairs { get; init; }
 
-    private static readonly JsonSerializerOptions Json = new()
+    public string ToJson() => JsonSerializer.Serialize(this, MatchSummaryJson.Writer.MatchSummary);
+}
+
+// The summary's writer is made at build time: printing it needs no reflection and little compiling.
+[JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+[JsonSerializable(typeof(MatchSummary))]
+internal sealed partial class MatchSummaryJson : JsonSerializerContext
+{
+    // names of players and planets are written as they are, Hangul included
+    public static readonly MatchSummaryJson Writer = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    });
 }

@@ -50,11 +50,57 @@ public static class AtomicFile
     /// </summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
+        foreach (var target in KeptNames(path, "unreadable", utcNow))
+        {
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            File.Move(path, target);
+            return target;
+        }
+        throw new IOException($"no free name to keep {path} under");
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as a new file <c>NAME.TAG-YYYYMMDDTHHMMSSZ</c> beside
+    /// <paramref name="path"/> (with a counter when that name is taken), never over an existing one:
+    /// the copy of a record as it was before the game mended it. Returns the new path; throws
+    /// IOException or UnauthorizedAccessException when it cannot be written, leaving nothing behind.
+    /// </summary>
+    public static string KeepCopy(string path, ReadOnlySpan<byte> bytes, string tag, DateTime utcNow)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = TempPathFor(path);
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: true);
+            }
+            foreach (var target in KeptNames(path, tag, utcNow))
+            {
+                if (File.Exists(target) || Directory.Exists(target)) continue;
+                try
+                {
+                    File.Move(temp, target, overwrite: false);
+                    return target;
+                }
+                catch (IOException) when (File.Exists(target)) { }  // taken between the look and the move
+            }
+            throw new IOException($"no free name to keep a copy of {path} under");
+        }
+        finally
+        {
+            TryDelete(temp);
+        }
+    }
+
+    private static IEnumerable<string> KeptNames(string path, string tag, DateTime utcNow)
+    {
         var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.unreadable-{stamp}-{n}";
-        File.Move(path, target);
-        return target;
+        var first = $"{path}.{tag}-{stamp}";
+        yield return first;
+        for (int n = 2; n < 10000; n++) yield return $"{first}-{n}";
     }
 
     private static string TempPathFor(string path)

@@ -18,6 +18,9 @@ public sealed class LocalSavedGames : ISavedGames
     public const string FolderName = "cloud";
     private const string VersionPattern = "*.slot";
 
+    // a version holds a record (capped at the record file's limit) in base64 and a few fields
+    internal const long MaxVersionBytes = SaveFileStore.MaxFileBytes / 3 * 4 + 64 * 1024;
+
     private readonly DataFolder _folder;
     private readonly IGameSignIn _signIn;
     private readonly ServiceQueue _queue;
@@ -79,17 +82,16 @@ public sealed class LocalSavedGames : ISavedGames
             if (!_signIn.IsSignedIn) { done(SavedGameStatus.AuthenticationError, null); return; }
             if (!slot.IsOpen) { done(SavedGameStatus.BadInputError, null); return; }
             if (slot.VersionFile == null) { done(SavedGameStatus.Success, Array.Empty<byte>()); return; }
-            try
+            var read = BoundedFile.Read(slot.VersionFile, MaxVersionBytes);
+            if (read.Status != BoundedReadStatus.Read)
             {
-                var v = ParseVersion(slot.VersionFile, File.ReadAllBytes(slot.VersionFile));
-                if (v == null) { done(SavedGameStatus.InternalError, null); return; }
-                done(SavedGameStatus.Success, v.Data);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warn($"saved game {slot.Name} could not be read: {e.Message}");
+                Log.Warn($"saved game {slot.Name} could not be read: {read.Problem ?? "its version is gone"}");
                 done(SavedGameStatus.InternalError, null);
+                return;
             }
+            var v = ParseVersion(slot.VersionFile, read.Bytes);
+            if (v == null) { done(SavedGameStatus.InternalError, null); return; }
+            done(SavedGameStatus.Success, v.Data);
         });
     }
 
@@ -151,17 +153,16 @@ public sealed class LocalSavedGames : ISavedGames
         RemoveStaleTemps(dir);
         foreach (var f in Directory.GetFiles(dir, VersionPattern))
         {
-            byte[] bytes;
-            try { bytes = File.ReadAllBytes(f); }
-            catch (FileNotFoundException) { continue; } // removed by a commit of another run meanwhile
-            var v = ParseVersion(f, bytes);
+            var read = BoundedFile.Read(f, MaxVersionBytes);
+            if (read.Status == BoundedReadStatus.Missing) continue; // removed by a commit of another run meanwhile
+            var v = read.Status == BoundedReadStatus.Read ? ParseVersion(f, read.Bytes) : null;
             if (v != null) { list.Add(v); continue; }
             try
             {
                 var kept = AtomicFile.MoveAside(f, _utcClock());
                 Log.Warn($"saved game version {f} is unreadable; kept as {Path.GetFileName(kept)}");
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (BoundedFile.IsFileError(e))
             {
                 Log.Warn($"saved game version {f} is unreadable and could not be moved aside: {e.Message}");
             }
@@ -198,6 +199,9 @@ public sealed class LocalSavedGames : ISavedGames
         }
         catch (JsonException) { return null; }
         catch (InvalidOperationException) { return null; }
+        // a play time past what a TimeSpan holds
+        catch (ArgumentException) { return null; }
+        catch (OverflowException) { return null; }
     }
 
     private static byte[] Serialise(string name, TimeSpan played, DateTime modifiedUtc, string description, byte[] data)

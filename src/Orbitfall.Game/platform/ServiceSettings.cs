@@ -17,10 +17,15 @@ public sealed class ServiceSettings
     public const string UserIdKey = "userId";
     public const int MaxUserNameLength = 24;
 
+    // a name, an identifier and five board names come to well under a kilobyte; past this it is not ours
+    internal const long MaxFileBytes = 1024 * 1024;
+
     private static readonly JsonSerializerOptions WriteOptions = new() { WriteIndented = true };
 
     private readonly DataFolder _folder;
     private readonly JsonObject _doc;
+    // set when the file in place could not be read at all: it is not written over in this run
+    private string? _unreadBecause;
 
     private ServiceSettings(DataFolder folder, JsonObject doc, string? notice)
     {
@@ -40,42 +45,60 @@ public sealed class ServiceSettings
 
     private string FilePath => _folder.PathOf(FileName);
 
-    /// <summary>Reads the settings; a file that is not a JSON object is moved aside and defaults are used.</summary>
+    /// <summary>
+    /// Reads the settings, never throwing for the file's sake. A file that cannot be understood (not
+    /// a JSON object, a key given twice, far too large) is moved aside and the defaults are used; one
+    /// that cannot be read at all (no rights, a pipe, a device) is left where it is, the defaults are
+    /// used and nothing is written over it in this run. Either way with one warning.
+    /// </summary>
     public static ServiceSettings Load(DataFolder folder)
     {
         var path = folder.PathOf(FileName);
-        if (!File.Exists(path)) return new ServiceSettings(folder, new JsonObject(), null);
+        var read = BoundedFile.Read(path, MaxFileBytes);
+        switch (read.Status)
+        {
+            case BoundedReadStatus.Missing:
+                return new ServiceSettings(folder, new JsonObject(), null);
+            case BoundedReadStatus.TooLarge:
+                return MovedAside(folder, path, read.Problem!);
+            case BoundedReadStatus.Refused:
+                var notice = $"The settings file \"{path}\" could not be read ({read.Problem}); the defaults are used and the file is left as it is.";
+                Log.Warn(notice);
+                return new ServiceSettings(folder, new JsonObject(), notice) { _unreadBecause = read.Problem };
+        }
+        var bytes = read.Bytes.AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path, Encoding.UTF8), documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-            if (node is JsonObject o) return new ServiceSettings(folder, o, null);
-            return MovedAside(folder, path, "it holds no settings object");
+            var node = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = 32 });
+            if (node is not JsonObject o) return MovedAside(folder, path, "it holds no settings object");
+            // the object is filled in on first use: a key given twice, or a text with half a
+            // surrogate pair, would otherwise throw later, in the middle of the game's start
+            _ = o.ToJsonString();
+            foreach (var _ in o) { }
+            return new ServiceSettings(folder, o, null);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
             return MovedAside(folder, path, e.Message);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"settings could not be read ({path}): {e.Message}; using the defaults");
-            return new ServiceSettings(folder, new JsonObject(), $"The settings file \"{path}\" could not be read ({e.Message}); the defaults are used.");
-        }
     }
-
     private static ServiceSettings MovedAside(DataFolder folder, string path, string why)
     {
         string notice;
+        string? stillInPlace = null;
         try
         {
             var kept = Path.GetFileName(AtomicFile.MoveAside(path, DateTime.UtcNow));
             notice = $"The settings file could not be read ({why}); it was kept as \"{kept}\" and the defaults are used.";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsFileError(e))
         {
-            notice = $"The settings file could not be read ({why}) nor moved aside ({e.Message}); the defaults are used.";
+            notice = $"The settings file could not be read ({why}) nor moved aside ({e.Message}); the defaults are used and the file is left as it is.";
+            stillInPlace = why;
         }
         Log.Warn(notice);
-        return new ServiceSettings(folder, new JsonObject(), notice);
+        return new ServiceSettings(folder, new JsonObject(), notice) { _unreadBecause = stillInPlace };
     }
 
     /// <summary>The name the player goes by: the setting, or else the system account's name.</summary>
@@ -124,6 +147,11 @@ public sealed class ServiceSettings
     public bool TrySave(out string error)
     {
         error = "";
+        if (_unreadBecause != null)
+        {
+            error = $"the settings file in place could not be read ({_unreadBecause}), so it is not written over";
+            return false;
+        }
         foreach (var (key, value) in LeaderboardPairs())
             if (!_doc.ContainsKey(key)) _doc[key] = value;
         try
@@ -132,7 +160,7 @@ public sealed class ServiceSettings
             AtomicFile.Write(FilePath, Encoding.UTF8.GetBytes(_doc.ToJsonString(WriteOptions) + "\n"), BeforeReplace);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (BoundedFile.IsFileError(e) || e is InvalidOperationException)
         {
             error = e.Message;
             return false;
@@ -166,8 +194,18 @@ public sealed class ServiceSettings
         return CleanUserName(n ?? "") ?? "Player";
     }
 
-    private string? GetString(string key) =>
-        _doc.TryGetPropertyValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : null;
+    private string? GetString(string key)
+    {
+        try
+        {
+            return _doc.TryGetPropertyValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : null;
+        }
+        catch (InvalidOperationException)
+        {
+            // half a surrogate pair in the text: not a value the game can use
+            return null;
+        }
+    }
 
     private LeaderboardIds ReadLeaderboards()
     {

@@ -8,7 +8,7 @@ namespace Orbitfall.Game;
 /// Usage events appended to <c>usage.log</c> in the data folder, one JSON object per line:
 /// <c>{"time":"…Z","event":NAME,"payload":{…}}</c> with the payload keys in the order given and
 /// enumerations by member name. A line is written whole in one append, so a crash loses at most
-/// the line being written.
+/// the line being written. Past a couple of megabytes the file is rotated (usage.log.1, .2).
 /// </summary>
 public sealed class UsageLog : IUsageEvents
 {
@@ -16,6 +16,8 @@ public sealed class UsageLog : IUsageEvents
 
     private readonly DataFolder _folder;
     private readonly Func<DateTime> _utcClock;
+    // set once the file turned out to be a pipe nobody reads: every event would wait on it
+    private bool _stopped;
 
     public UsageLog(DataFolder folder, Func<DateTime>? utcClock = null)
     {
@@ -25,13 +27,24 @@ public sealed class UsageLog : IUsageEvents
 
     public string FilePath => _folder.PathOf(FileName);
 
+    /// <summary>Size past which the file is rotated (tests make it small).</summary>
+    internal long RotateAtBytes { get; set; } = LogRotation.MaxBytes;
+
     public void CustomEvent(string name, IReadOnlyList<KeyValuePair<string, object?>> payload)
     {
+        if (_stopped) return;
         var line = Format(name, payload, _utcClock());
         try
         {
             _folder.Ensure();
-            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            LogRotation.RotateIfLarge(FilePath, RotateAtBytes);
+            using var fs = LogRotation.OpenAppend(FilePath);
+            if (fs == null)
+            {
+                _stopped = true;
+                Log.Warn($"{FilePath} is a pipe nobody reads; usage events are not recorded in this run");
+                return;
+            }
             fs.Write(line);
             fs.Flush(flushToDisk: false);
         }

@@ -40,7 +40,7 @@ public partial class DataManager
             {
                 _services = _ownServices = GameServices.CreateLocal(Folder);
                 _services.Queue.WaitsForWork |= SettleServiceWork;
-                if (_services.Notice != null) SaveNotice ??= _services.Notice;
+                if (_services.Notice != null) AddSaveNotice(_services.Notice);
                 AttachPump(_services);
             }
             return _services;

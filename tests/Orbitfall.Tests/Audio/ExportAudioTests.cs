@@ -39,7 +39,7 @@ public class ExportAudioTests
 
     [Theory]
     [InlineData("file", 2, "is a file")]
-    [InlineData("file/below", 1, "cannot create")]
+    [InlineData("file/below", 2, "cannot create")]
     [InlineData("", 2, "give the directory")]
     public void AnUnusableDirectoryGivesAMessageAndAFailingExit(string where, int code, string message)
     {

@@ -45,7 +45,7 @@ public class SteeringAndInputTests
 
         rig.Input.Press(TheController.AttackAction);
         rig.Frames();
-        Assert.Equal(27, rig.Unit._CurrCoolTime); // the basic attack's readiness 0.55 of 50
+        Assert.Equal(37, rig.Unit._CurrCoolTime); // Ken's basic attack leaves readiness 0.75 of 50
         rig.Input.Release(TheController.AttackAction);
 
         rig.Ready();

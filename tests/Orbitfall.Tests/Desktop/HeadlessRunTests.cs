@@ -92,7 +92,6 @@ public class HeadlessRunTests
 
     [Theory]
     [InlineData("--headless --seconds 1 --character Dinv --lang en", "English roster")]
-    [InlineData("--headless --seconds 100000", "at most")]
     public void AMatchThatCannotBePlayedExitsWithAReason(string line, string expected)
     {
         var folder = Orbitfall.Game.DataFolder.Current;

@@ -52,6 +52,11 @@ public class LaunchCommandTests
     [InlineData("--headless --seconds 1 --show-help", "--show-help")]
     [InlineData("--gallery planets --mode Zero", "--gallery")]
     [InlineData("--gallery --headless --seconds 1", "--gallery")]
+    [InlineData("-headless", "-headless")]                 // one dash: an unknown option, not -h and help
+    [InlineData("-hv", "-hv")]
+    [InlineData("@options.txt", "@options.txt")]           // no response files
+    [InlineData("--headless --seconds 86401", "at most 86400")]
+    [InlineData("--bench-frames 86401", "at most 86400")]
     public void ABadCommandLineSaysWhatIsWrong(string line, string expected)
     {
         var parse = LaunchCommand.Parse(line.Split(' '));
@@ -146,10 +151,27 @@ public class LaunchCommandTests
         Assert.Equal((1920, 1080), (o.Width, o.Height));
     }
 
+    [Fact]
+    public void AFolderWhoseNameBeginsWithAnAtSignIsAFolder()
+    {
+        var o = LaunchCommand.Parse(new[] { "--data-dir", "@saves" }).Options!;
+        Assert.Equal(Path.GetFullPath("@saves"), o.DataDir);
+    }
+
+    [Fact]
+    public void TheLongestRunIsTheMatchRunnersAndTheHelpSaysSo()
+    {
+        Assert.Equal(MatchOptions.MaxSeconds, LaunchCommand.MaxSeconds);
+        Assert.True(LaunchCommand.Parse("--headless --seconds 86400".Split(' ')).Ok);
+        Assert.Contains("86400", new LaunchCommand().Seconds.Description);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds -1")]
     [InlineData("--mode nothing")]
+    [InlineData("-headless")]
+    [InlineData("-h-e-a-d")]
     public void TheProgramExitsNonZeroOnABadCommandLine(string line)
         => Assert.Equal(Program.ExitUsage, Program.Main(line.Split(' ')));
 

@@ -58,7 +58,7 @@ public class BattleHudBuilderTests
         rig.Cam.SetCamInGame(0);
 
         Assert.True(rig.Ctl._BTN1!.Press());
-        Assert.Equal(27, rig.Unit._CurrCoolTime);
+        Assert.Equal(37, rig.Unit._CurrCoolTime); // Ken's basic attack leaves readiness 0.75 of 50
 
         Assert.True(rig.Ctl.LookBackBTN!.Press());
         Assert.Equal(1, rig.Ctl._TurnCount);

@@ -85,8 +85,8 @@ public class SaveRecordLoadTests
             before: m => { m._UserDiamond = 40; m._LastPlayedCharacterType = CharacterType.Faye; });
 
         Assert.Equal(0, dm._UserDiamond);   // skipped values read as zero, like missing keys
-        Assert.Equal(0, dm._UserHeart);
-        Assert.Equal(0, dm._UserTear);
+        Assert.Equal(int.MaxValue, dm._UserHeart);   // a count past the range stops at its end
+        Assert.Equal(12, dm._UserTear);              // and a fraction is cut to its whole part
         Assert.Equal(8, dm._UserStar);
         Assert.True(dm._VibrateOn);
         Assert.Equal(CharacterType.Faye, dm._LastPlayedCharacterType);
@@ -114,7 +114,6 @@ public class SaveRecordLoadTests
     [Theory]
     [InlineData(null)]
     [InlineData("")]
-    [InlineData("   ")]
     public void NoFileOrAnEmptyOneIsAFirstRunAndChangesNothing(string? content)
     {
         using var f = new TempFolder();

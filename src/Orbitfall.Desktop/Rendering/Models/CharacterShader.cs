@@ -78,6 +78,7 @@ public sealed class CharacterShader : IDisposable
         uniform float glow;
         uniform float time;
         uniform vec4 flash;
+        uniform float opacity;
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
@@ -245,14 +246,14 @@ public sealed class CharacterShader : IDisposable
             c += base * emit;
             c = mix(c, flash.rgb, flash.a);
             c = c / (1.0 + 0.22 * c);
-            finalColor = vec4(toSrgb(c), 1.0);
+            finalColor = vec4(toSrgb(c), opacity);
         }
         """;
 
     public Shader Shader { get; }
     public bool Ok { get; }
     private readonly int _hidden, _only;
-    private readonly int _bones, _palette, _lightPos, _lightPoint, _sun, _sky, _ground, _view, _up, _outline, _expression, _glow, _time, _flash;
+    private readonly int _bones, _palette, _lightPos, _lightPoint, _sun, _sky, _ground, _view, _up, _outline, _expression, _glow, _time, _flash, _opacity;
 
     public CharacterShader()
     {
@@ -277,6 +278,8 @@ public sealed class CharacterShader : IDisposable
         _glow = Raylib.GetShaderLocation(Shader, "glow");
         _time = Raylib.GetShaderLocation(Shader, "time");
         _flash = Raylib.GetShaderLocation(Shader, "flash");
+        _opacity = Raylib.GetShaderLocation(Shader, "opacity");
+        SetOpacity(1f);
     }
 
     public void SetFrame(in SceneLight light, Vector3 eyeGl, float time)
@@ -301,6 +304,9 @@ public sealed class CharacterShader : IDisposable
     {
         fixed (Vector4* p = palette) Raylib.SetShaderValueV(Shader, _palette, p, ShaderUniformDataType.Vec4, Math.Min(palette.Length, Roles.Count));
     }
+
+    /// <summary>How solid the next figures are: 1, or less for a see-through one.</summary>
+    public void SetOpacity(float opacity) => Raylib.SetShaderValue(Shader, _opacity, opacity, ShaderUniformDataType.Float);
 
     public void SetFigure(Vector3 upGl, Expression face, float glow, Vector4 flash)
     {

@@ -28,6 +28,8 @@ public sealed class Figure
     public float Height;
     public bool ShowBody;
     public bool ShowPod;
+    /// <summary>The player's own unit while it hides: drawn see-through, for its player only.</summary>
+    public bool Ghost;
     public bool HideHeldWeapon;
     /// <summary>Where a thrown weapon flies, as the joint matrix that carries the hand's weapon there (world space).</summary>
     public Matrix4x4 FlyingWeapon;

@@ -72,6 +72,9 @@ public sealed class FigureRenderer : IDisposable
         }
         fig.ShowPod = pod != null && pod.ActiveInHierarchy;
         fig.ShowBody = !fig.ShowPod && (unit._TransformOffOnObjectList.Count == 0 || anyBody);
+        // a hidden unit is unseen by everyone but its own player, who sees it as a ghost
+        fig.Ghost = !fig.ShowPod && !fig.ShowBody && unit._IsStealth && unit._IsPlayer && !unit._IsDeath;
+        if (fig.Ghost) fig.ShowBody = true;
 
         Place(fig, unit);
         if (pod != null)
@@ -104,7 +107,8 @@ public sealed class FigureRenderer : IDisposable
             fig.HideHeldWeapon = main != null && main._IsFlying;
             if (main != null && fig.HideHeldWeapon) Throw(fig, main.Object);
             else if (main != null) GrowWeapon(fig, main.Object.LocalScale);
-            fig.Dizzy = pose.Face == Expression.Dizzy;
+            // the stars turn over a stunned unit whatever pose its character takes for it
+            fig.Dizzy = pose.Face == Expression.Dizzy || (unit._IsDropStunned && !unit._IsDeath);
             if (fig.Dizzy)
             {
                 var body = fig.Solver.Body;
@@ -112,14 +116,44 @@ public sealed class FigureRenderer : IDisposable
             }
             for (int j = 0; j < Joints.Count; j++) fig.GlSkin[j] = Matrix4x4.Transpose(fig.Skin[j]);
             fig.Paint(unit);
-            // a hit lands with a flash, bright for a moment and gone
-            float since = (float)(_now - changed);
-            fig.Flash = number == 3 && since < 0.12f ? new Vector4(1f, 0.95f, 0.9f, 0.55f * (1f - since / 0.12f)) : Vector4.Zero;
+            fig.Flash = CombatTint(unit, number, _now - changed);
             TrackSweep(fig, pose);
         }
         bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
         _drawn.Add(fig);
     }
+
+    // How the fight shows on a body: a blow lands with a flash, bright for a moment and gone;
+    // an invincible unit blinks; a chilled one is frosted over.
+    private Vector4 CombatTint(UnitPlayer unit, int animation, double sinceAnimation)
+    {
+        var tint = Vector4.Zero;
+        if (unit._IAMICE) tint = new Vector4(0.55f, 0.85f, 1f, 0.38f);
+        if ((unit._IsMooJeok || unit._IsMooJeokReflect) && !unit._IsDeath && ((int)(_now * 8.0) & 1) == 0)
+            tint = unit._IsMooJeokReflect ? new Vector4(0.45f, 0.9f, 1f, 0.5f) : new Vector4(1f, 1f, 1f, 0.45f);
+        float since = (float)(_now - unit._LastBlowAt);
+        if (unit._LastBlowAt >= 0 && since >= 0f && since < BlowFlash)
+        {
+            var c = unit._LastBlowKind switch
+            {
+                HitKind.Critical => new Vector3(1f, 0.8f, 0.35f),
+                HitKind.Stun => new Vector3(1f, 0.95f, 0.5f),
+                HitKind.Guard => new Vector3(0.6f, 0.85f, 1f),
+                HitKind.Evade => new Vector3(0f, 0f, 0f),
+                _ => new Vector3(1f, 0.95f, 0.9f),
+            };
+            float a = unit._LastBlowKind == HitKind.Evade ? 0f : 0.65f * (1f - since / BlowFlash);
+            if (a > tint.W) tint = new Vector4(c, a);
+        }
+        else if (animation == 3 && sinceAnimation < BlowFlash)
+        {
+            float a = 0.55f * (1f - (float)sinceAnimation / BlowFlash);
+            if (a > tint.W) tint = new Vector4(1f, 0.95f, 0.9f, a);
+        }
+        return tint;
+    }
+
+    private const float BlowFlash = 0.14f;
 
     private static void GrowWeapon(Figure fig, Vector3 scale)
     {
@@ -179,7 +213,7 @@ public sealed class FigureRenderer : IDisposable
         foreach (var fig in _drawn)
         {
             fig.OnScreen = false;
-            if (!fig.ShowBody || !view.Sees(fig.Centre, fig.Height * 0.7f)) continue;
+            if (!fig.ShowBody || fig.Ghost || !view.Sees(fig.Centre, fig.Height * 0.7f)) continue;
             if (fig.HasGround && view.Hidden(fig.Centre + fig.Up * fig.Height * 0.5f, fig.GroundCentre, fig.GroundRadius)) continue;
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, fig.Centre));
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
@@ -204,7 +238,7 @@ public sealed class FigureRenderer : IDisposable
         _shader.SetHidden(-1);
         foreach (var fig in _drawn)
         {
-            if (!fig.ShowBody || !fig.HideHeldWeapon) continue;
+            if (!fig.ShowBody || fig.Ghost || !fig.HideHeldWeapon) continue;
             for (int j = 0; j < Joints.Count; j++) _flying[j] = Matrix4x4.Identity;
             _flying[(int)Joint.WeaponR] = Matrix4x4.Transpose(fig.FlyingWeapon);
             _shader.SetJoints(_flying);
@@ -227,13 +261,34 @@ public sealed class FigureRenderer : IDisposable
         _shader.SetHidden(fig.HideHeldWeapon ? (int)Joint.WeaponR : -1);
     }
 
+    /// <summary>The player's own hidden unit, see-through, over what is already drawn.</summary>
+    public void DrawGhosts(CameraPose cam)
+    {
+        bool any = false;
+        foreach (var fig in _drawn) any |= fig.Ghost;
+        if (!any) return;
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        _shader.SetOpacity(GhostOpacity);
+        foreach (var fig in _drawn)
+        {
+            if (!fig.Ghost) continue;
+            Bind(fig);
+            Raylib.DrawMesh(fig.Gpu.Far, _material, GpuMesh.ForRaylib(fig.World));
+        }
+        _shader.SetOpacity(1f);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+    }
+
+    private const float GhostOpacity = 0.35f;
+
     /// <summary>The see-through parts: pod trails and the sweep of a swinging weapon.</summary>
     public void DrawGlow(CameraPose cam)
     {
         foreach (var fig in _drawn)
         {
             if (fig.ShowPod) _pod.DrawTrail(fig, cam, _now);
-            if (fig.ShowBody && fig.SweepCount > 1) Trails.Sweep(fig);
+            if (fig.ShowBody && !fig.Ghost && fig.SweepCount > 1) Trails.Sweep(fig);
             if (fig.ShowBody && fig.Dizzy) Trails.Stars(fig.HeadTop, fig.Height, cam, _now);
         }
     }

@@ -24,6 +24,9 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly PlanetRenderer _planets;
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
+    // the match whose blows are drawn, looked up again when a scene brings a new one
+    private GameManager? _match;
+    private double _lastMatchSearch = double.NegativeInfinity;
     private double _lastPrune;
     private Vector3? _sunWorld;
 
@@ -44,6 +47,13 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
         _sunWorld = null;
+        if (_match != null && (_match.Object == null || _match.Object.IsDestroyed || !ReferenceEquals(_match.Runtime, rt))) _match = null;
+        // a scene without a match (the lineup) is not searched every frame
+        if (_match == null && rt.Time.RealNow - _lastMatchSearch > 1.0)
+        {
+            _lastMatchSearch = rt.Time.RealNow;
+            _match = rt.FindComponent<GameManager>();
+        }
         if (rt.Time.RealNow - _lastPrune > 5.0)
         {
             _lastPrune = rt.Time.RealNow;
@@ -89,9 +99,11 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         _planets.DrawSolid(cam, light);
         _figures.Draw(cam, Raylib.GetScreenHeight());
         _planets.DrawSeeThrough(cam, light);
+        _figures.DrawGhosts(cam);
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
+        if (_match != null && _rt != null) HitSparks.Draw(_match._HitEffects, cam, _rt.Time.Now);
         Trails.End();
     }
 

@@ -66,7 +66,7 @@ public static class Trails
     {
         var right = Vector3.Normalize(Vector3.Cross(cam.Up, cam.Target - cam.Eye));
         var up = Vector3.Normalize(Vector3.Cross(cam.Target - cam.Eye, right));
-        float ring = height * 0.16f, size = height * 0.045f;
+        float ring = height * 0.18f, size = height * 0.06f;
         var colour = new Vector3(1f, 0.92f, 0.45f);
         Rlgl.Begin(Triangles);
         for (int i = 0; i < 3; i++)
