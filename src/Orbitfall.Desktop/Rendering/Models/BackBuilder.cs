@@ -235,7 +235,7 @@ public static class BackBuilder
         var tip = mouth + dir * length;
         // the lower end clears the robe it hangs over
         tip.Z = MathF.Min(tip.Z, -(Behind(p, look, tip.Y) + 0.022f));
-        Sheath(pen, Joint.Chest, mouth, tip, 0.046f * WeaponScale(look), Vector3.UnitZ, Roles.Trim, Roles.Accent);
+        Sheath(pen, Joint.Chest, mouth, tip, 0.046f * WeaponScale(look), Vector3.UnitZ, Roles.Accent, Roles.Trim);
         if (pen.Mesh.Minimal) return;
         pen.On(Joint.Chest, Roles.Accent, 0.85f).Tube(new[]
         {
