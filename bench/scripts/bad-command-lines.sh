@@ -148,9 +148,11 @@ if command -v Xvfb >/dev/null && command -v xauth >/dev/null; then
     d 2 DISPLAY=":$n" "$bin" --seconds 1 --data-dir "$work/w10"
     kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null
 fi
-"$bin" --headless --seconds 600 --data-dir "$locked" >/dev/null 2>&1 &
+# a whole day of game time, so the first copy still holds the folder however fast matches run
+"$bin" --headless --seconds 86400 --data-dir "$locked" >/dev/null 2>&1 &
 first=$!
-sleep 1.5
+for _ in $(seq 100); do [ -e "$locked/orbitfall.lock" ] && break; sleep 0.1; done
+sleep 0.5
 p 2 --headless --seconds 1 --data-dir "$locked"
 kill "$first" 2>/dev/null; wait "$first" 2>/dev/null
 
