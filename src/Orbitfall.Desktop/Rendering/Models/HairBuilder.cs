@@ -314,15 +314,16 @@ public static class HairBuilder
             path.Clear();
             radii.Clear();
             // from the crown, over the back of the skull, so the locks run unbroken from the parting to the ends
-            path.Add(c + Shapes.SphereDir(Deg(34f), phi * 0.9f + Deg(18f)) * r * 1.02f);
-            radii.Add(half * 0.55f);
-            // over the skull in two steps close up; from afar one does, dipping a little under the cap
+            // from the crown over the skull, near enough to it that the lock never dips under the cap
+            path.Add(c + Shapes.SphereDir(Deg(18f), phi * 0.85f + Deg(27f)) * r * 1.1f);
+            radii.Add(half * 0.45f);
+            // close up in two steps; from afar one does, dipping a little under the cap
             if (!far)
             {
-                path.Add(c + Shapes.SphereDir(Deg(72f), phi) * r * 1.1f);
-                radii.Add(half * 0.9f);
+                path.Add(c + Shapes.SphereDir(Deg(60f), phi) * r * 1.15f);
+                radii.Add(half * 0.85f);
             }
-            path.Add(c + Shapes.SphereDir(Deg(104f), phi) * r * 1.14f);
+            path.Add(c + Shapes.SphereDir(Deg(102f), phi) * r * 1.15f);
             path.Add(new Vector3(0, neckY, 0) + dir * hang);
             radii.Add(half);
             radii.Add(half);
