@@ -83,7 +83,7 @@ public static class BackBuilder
         var lie = Matrix4x4.CreateRotationX(-slope);
         pen.On(Joint.Chest, cape ? Roles.Metal : Roles.Trim);
         pen.Box(at, new Vector3(size * 0.72f, size * 0.72f, 0.004f), Matrix4x4.CreateRotationZ(Deg(45f)) * lie);
-        if (!pen.Mesh.Minimal)
+        if (!pen.Mesh.Coarse)
         {
             pen.On(Joint.Chest, cape ? Roles.Trim : Roles.Accent, 0.9f);
             pen.Box(at + new Vector3(0, 0, -0.002f), new Vector3(size * 0.5f, size * 0.5f, 0.004f), Matrix4x4.CreateRotationZ(Deg(45f)) * lie);
@@ -155,7 +155,7 @@ public static class BackBuilder
     private static void Ends(ModelPen pen, Proportions p, CharacterLook look, Joint joint, float top, float bottom, float gapTop, float halfWidth, float gapBottom, int role, float shade)
     {
         pen.On(joint, role, shade);
-        int rows = pen.Mesh.Minimal ? 2 : 4;
+        int rows = pen.Mesh.Coarse ? 2 : 4;
         for (int s = -1; s <= 1; s += 2)
         {
             var path = new Vector3[rows + 1];
@@ -191,7 +191,7 @@ public static class BackBuilder
     private static void Sheath(ModelPen pen, Joint joint, Vector3 mouth, Vector3 tip, float halfWidth, Vector3 flat, int body, int fittings)
     {
         var dir = Vector3.Normalize(tip - mouth);
-        if (pen.Mesh.Minimal)
+        if (pen.Mesh.Coarse)
         {
             pen.On(joint, body).Tube(new[] { mouth, tip }, new[] { halfWidth, halfWidth * 0.4f }, 6, 0.42f, flat);
             return;

@@ -60,7 +60,7 @@ public static class HairBuilder
                 break;
             case HairStyle.Long:
             {
-                Bell(pen, c, r, -0.6f, 62f, sides: !pen.Mesh.Minimal);
+                Bell(pen, c, r, -0.6f, 62f, sides: !pen.Mesh.Coarse);
                 if ((back & BackPart.HalfUpKnot) != 0) pen.Part(BackPart.HalfUpKnot, () => Knot(pen, c, r));
                 var cut = (back & BackPart.LayeredLocks) != 0 ? Cut.Layered : (back & BackPart.FlameTips) != 0 ? Cut.Flame : Cut.Even;
                 var part = cut switch { Cut.Layered => BackPart.LayeredLocks, Cut.Flame => BackPart.FlameTips, _ => BackPart.None };
@@ -69,7 +69,7 @@ public static class HairBuilder
                 break;
             }
             case HairStyle.Straight:
-                Bell(pen, c, r, -0.6f, 62f, sides: !pen.Mesh.Minimal);
+                Bell(pen, c, r, -0.6f, 62f, sides: !pen.Mesh.Coarse);
                 Locks(pen, p, c, r, Cut.Level, (p.LegTopY + p.KneeY) * 0.5f);
                 break;
             case HairStyle.LowTail:
@@ -294,7 +294,7 @@ public static class HairBuilder
         }
         int count = cut switch { Cut.Level => 6, Cut.Flame => 8, _ => 9 };
         // a figure a couple of hundred pixels tall shows fewer, wider locks just as well
-        bool far = pen.Mesh.Detail < 0.5f;
+        bool far = pen.Mesh.Coarse;
         if (far) count = cut switch { Cut.Layered => 7, Cut.Level => 5, _ => 6 };
         float hang = MathF.Max(r * 1.1f, p.ChestHalfWidth * 1.5f);
         float half = hang * Deg(LockSpread * 2f) / (count - 1) * 0.68f;
@@ -317,12 +317,8 @@ public static class HairBuilder
             // from the crown over the skull, near enough to it that the lock never dips under the cap
             path.Add(c + Shapes.SphereDir(Deg(18f), phi * 0.85f + Deg(27f)) * r * 1.1f);
             radii.Add(half * 0.45f);
-            // close up in two steps; from afar one does, dipping a little under the cap
-            if (!far)
-            {
-                path.Add(c + Shapes.SphereDir(Deg(60f), phi) * r * 1.15f);
-                radii.Add(half * 0.85f);
-            }
+            path.Add(c + Shapes.SphereDir(Deg(60f), phi) * r * 1.15f);
+            radii.Add(half * 0.85f);
             path.Add(c + Shapes.SphereDir(Deg(102f), phi) * r * 1.15f);
             path.Add(new Vector3(0, neckY, 0) + dir * hang);
             radii.Add(half);
@@ -350,10 +346,13 @@ public static class HairBuilder
                     break;
                 }
                 default:
-                    // a little apart and out towards their points
-                    path.Add(new Vector3(0, neckY + (end - neckY) * 0.55f, 0) + dir * hang * 1.04f);
+                    // a little apart and out towards their points; from afar, straight there
+                    if (!far)
+                    {
+                        path.Add(new Vector3(0, neckY + (end - neckY) * 0.55f, 0) + dir * hang * 1.04f);
+                        radii.Add(half * 0.92f);
+                    }
                     path.Add(new Vector3(0, end, 0) + dir * hang * 1.12f + along * (i % 2 == 0 ? 0.35f : -0.35f) * half);
-                    radii.Add(half * 0.92f);
                     radii.Add(half * 0.04f);
                     break;
             }
@@ -410,7 +409,7 @@ public static class HairBuilder
     private static void NapeSpikes(ModelPen pen, Vector3 c, float r)
     {
         pen.On(Joint.Head, Roles.Hair, 0.9f);
-        int step = pen.Mesh.Minimal ? 2 : 1;
+        int step = pen.Mesh.Coarse ? 2 : 1;
         for (int k = -2; k <= 2; k += step)
         {
             float phi = Deg(180f + k * 30f);
@@ -510,7 +509,7 @@ public static class HairBuilder
             var top = at + new Vector3(s * width * 0.3f, 0, 0);
             var bottom = at + new Vector3(spread, -length, -width * 0.2f);
             // a figure too small to show the ribbon's sway gets it straight
-            if (pen.Mesh.Minimal)
+            if (pen.Mesh.Coarse)
                 pen.Tube(new[] { top, bottom }, new[] { width * 0.55f, width * 0.05f }, 6, 0.25f, Vector3.UnitZ, caps: false);
             else
                 pen.Tube(new[] { top, at + new Vector3(spread * 0.6f, -length * 0.5f, -width * 0.3f), bottom },

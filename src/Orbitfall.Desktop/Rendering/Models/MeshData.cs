@@ -31,6 +31,9 @@ public sealed class MeshData
 
     /// <summary>So little detail that the small trimmings (cuffs, belts, knuckles) are left off altogether.</summary>
     public bool Minimal => Detail <= 0.2f;
+
+    /// <summary>A figure no more than a couple of hundred pixels tall: bends are drawn straighter and trimmings plainer.</summary>
+    public bool Coarse => Detail < 0.5f;
     public Vector4 Shade = Vector4.One;
 
     private Matrix4x4 _place = Matrix4x4.Identity;
