@@ -5,11 +5,11 @@ namespace Orbitfall.Desktop.Models;
 
 /// <summary>
 /// What the clothes and the gear add to the back of a character, as its look names them: crests,
-/// a fur ruff, a hood, bows and sash ends, a band round the hem, scabbards and sheaths, a pack.
+/// a scarf, a hood, bows and sash ends, a band round the hem, scabbards and sheaths, a pack.
 /// The battle camera rides behind the player's unit, so these are drawn to read from there: each
-/// lies on the outermost cloth at its height and keeps its outline at every level of detail,
-/// while straps and fittings are left off a figure too small to show them. Sheaths are empty:
-/// the blade is in the hand.
+/// lies on the outermost cloth at its height, broad side to the camera, and keeps its outline at
+/// every level of detail, while straps and fittings are left off a figure too small to show them.
+/// Sheaths are empty: the blade is in the hand.
 /// </summary>
 public static class BackBuilder
 {
