@@ -10,6 +10,19 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // benched matches save like real ones: into a folder of their own, never the player's record
+        var scratch = Directory.CreateTempSubdirectory("orbitfall-bench-").FullName;
+        Orbitfall.Game.DataFolder.Current = new Orbitfall.Game.DataFolder(scratch);
+        try { return Run(args); }
+        finally
+        {
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    private static int Run(string[] args)
+    {
         BenchRegistry.RegisterAll();
         if (args.Length == 0 || !Benches.TryGetValue(args[0], out var b))
         {

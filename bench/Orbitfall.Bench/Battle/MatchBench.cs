@@ -27,10 +27,11 @@ internal static class MatchBench
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 20, Seed = seed + 100 });
         MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Auto = true, Seconds = 10, Seed = seed + 100, Crowd = 200 });
 
-        var stage = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = seconds, Seed = seed });
+        // the whole length is played even when the player falls for good: the load is the battle's, not the player's
+        var stage = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = seconds, Seed = seed, EndAtGameOver = false });
         Report($"Stage, auto, {seconds:0} s", stage, speedGoal: 600);
 
-        var crowd = MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Character = CharacterType.Ken, Auto = true, Seconds = Math.Min(seconds, 120), Seed = seed, Crowd = 200 });
+        var crowd = MatchRunner.Run(new MatchOptions { Mode = GameMode.Survivor, Character = CharacterType.Ken, Auto = true, Seconds = Math.Min(seconds, 120), Seed = seed, Crowd = 200, EndAtGameOver = false });
         Report($"Survivor arena + 200 units, auto, {Math.Min(seconds, 120):0} s", crowd, speedGoal: 60);
         return 0;
     }

@@ -31,6 +31,8 @@ internal static class SoakBench
         MatchOptions o;
         try { o = MatchOptions.FromArgs(args.Append("--auto").ToArray()); }
         catch (MatchOptionsException e) { Console.Error.WriteLine(e.Message); return 2; }
+        // the soak revives past the last game over itself: the match must not end there
+        o = o with { EndAtGameOver = false };
 
         var logPath = Path.Combine(Path.GetTempPath(), $"orbitfall-soak-{Guid.NewGuid():N}.log");
         Log.SetFile(logPath);

@@ -34,7 +34,10 @@ public static class FrameBench
 
         using var audio = RaylibAudioDevice.Open();
         var input = new RaylibInput();
-        var match = options with { Auto = true, Mode = options.Mode ?? GameMode.Stage, Character = options.Character ?? CharacterType.Ken };
+        bool title = options.BenchTitle;
+        var match = title
+            ? options with { Auto = false, Mode = null, Character = null }
+            : options with { Auto = true, Mode = options.Mode ?? GameMode.Stage, Character = options.Character ?? CharacterType.Ken };
         using var run = GameSetup.Create(match, seed, input, audio, WindowRunner.BankFor(audio, match));
         using var renderer = new FrameRenderer(window.FontFile, SystemLanguage.IsKorean);
         var rt = run.Runtime;
@@ -65,6 +68,7 @@ public static class FrameBench
                 gameBytes = 0;
             }
             WindowRunner.PollProgramKeys(input, renderer);
+            if (title) TitleDriver.Step(rt, f);
             long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             rt.Frame(HeadlessRunner.FrameSeconds);
             gameTicks += Stopwatch.GetTimestamp() - t0;
@@ -91,11 +95,14 @@ public static class FrameBench
         var gm = rt.FindComponent<GameManager>();
 
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, seed {seed}"));
+        output.WriteLine(title
+            ? string.Create(inv, $"frame bench: the title screen, stepping through the roster, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, quality {rt.Graphics.Level}, seed {seed}")
+            : string.Create(inv, $"frame bench: {match.Mode} as {run.Character}, auto, {total} frames ({total * HeadlessRunner.FrameSeconds:0} s of game time), {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, quality {rt.Graphics.Level}, seed {seed}"));
         output.WriteLine(string.Create(inv, $"  empty window     median {empty.Median,6:0.00} ms   p99 {empty.P99,6:0.00} ms   ({1000.0 / empty.Median:0} fps)"));
-        output.WriteLine(string.Create(inv, $"  match, all       median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
+        string what = title ? "title" : "match";
+        output.WriteLine(string.Create(inv, $"  {what + ", all",-16} median {all.Median,6:0.00} ms   p99 {all.P99,6:0.00} ms   worst {all.Worst:0.0} ms"));
         output.WriteLine(string.Create(inv, $"  first frame      {times[0],6:0.0} ms   planets painted as finely as seen after {(painted < 0 ? "never" : (painted / 1000.0).ToString("0.00 s", inv))}"));
-        output.WriteLine(string.Create(inv, $"  match, steady    median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
+        output.WriteLine(string.Create(inv, $"  {what + ", steady",-16} median {settled.Median,6:0.00} ms   p99 {settled.P99,6:0.00} ms   ({1000.0 / settled.Median:0} fps; goals ≤ {GoalMedianMs:0.00} and < {GoalP99Ms:0} ms: {Verdict(settled.Median <= GoalMedianMs && settled.P99 < GoalP99Ms)})"));
         // the game's own rules start timed sequences as things happen (a hit, a text, a fade);
         // the window's part, drawing, input and sound, is to make none at all
         var sec0 = renderer.Sections;
@@ -120,6 +127,19 @@ public static class FrameBench
     }
 
     private const int SlowKept = 12;
+
+    /// <summary>What a player does on the title while it is timed: waits for the glide, then steps right every two seconds.</summary>
+    private static class TitleDriver
+    {
+        public const int FirstStepFrame = 240;
+        public const int FramesPerStep = 120;
+
+        public static void Step(Runtime rt, int frame)
+        {
+            if (frame < FirstStepFrame || (frame - FirstStepFrame) % FramesPerStep != 0) return;
+            rt.FindComponent<UISelectedCharacter>()?.SelectRightCharacter();
+        }
+    }
 
     // where one frame's time went, section by section
     private sealed class Noted

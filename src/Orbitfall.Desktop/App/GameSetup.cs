@@ -17,12 +17,13 @@ public sealed record GameRun(Runtime Runtime, DataManager? Data, GameMode Mode, 
 
 /// <summary>
 /// Builds one run of the game the same way for every front end: the data folder and the log,
-/// the language, the data manager with its music kept across loads, the save record, and the
-/// match launched as the title screen would launch it.
+/// the language, the scenes, and then either the title screen (which makes the data manager and
+/// loads the save record) or, when the command line names a mode, a character or auto mode, the
+/// match launched at once as the title screen would launch it.
 /// </summary>
 public static class GameSetup
 {
-    public const int TitleScene = 0;
+    public const int TitleSceneNumber = Orbitfall.Game.TitleScene.Number;
     public const int BattleScene = Orbitfall.Game.BattleScene.Number;
 
     /// <summary>The falling-bodies demo: no menu leads there, only <c>--demo</c>.</summary>
@@ -90,12 +91,17 @@ public static class GameSetup
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     });
 
+    /// <summary>True when the command line asks for a match straight away rather than the title screen.</summary>
+    public static bool StartsInBattle(LaunchOptions options) =>
+        options.Mode != null || options.Character != null || options.Auto || options.ShowLevelUp != null;
+
     /// <summary>
     /// A runtime with the scenes registered and the first one loaded: the model lineup for
-    /// <c>--gallery</c>, the demo for <c>--demo</c>, else a battle of the mode and character asked for. <paramref name="bank"/>
-    /// gives the music and effects their clips; without it the data manager's audio is silent.
-    /// <paramref name="realClock"/>, when given, is the wall clock the runtime's real time follows
-    /// from its first moment, so the launch's music fade counts from the launch itself.
+    /// <c>--gallery</c>, the demo for <c>--demo</c>, a battle of the mode and character asked for,
+    /// else the title screen. <paramref name="bank"/> gives the music and effects their clips;
+    /// without it the data manager's audio is silent. <paramref name="realClock"/>, when given, is
+    /// the wall clock the runtime's real time follows from its first moment, so the launch's music
+    /// fade counts from the launch itself.
     /// </summary>
     public static GameRun Create(LaunchOptions options, long seed, IInput? input = null, IAudioDevice? audio = null, SoundBank? bank = null,
         Func<double>? realClock = null)
@@ -110,7 +116,7 @@ public static class GameSetup
             if (options.Gallery is { } view)
             {
                 Models.Gallery.Register(rt.Scenes, view);
-                rt.Scenes.LoadNow(TitleScene);
+                rt.Scenes.LoadNow(TitleSceneNumber);
                 return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
             }
             if (options.Demo)
@@ -118,13 +124,32 @@ public static class GameSetup
                 rt.Scenes.LoadNow(DemoScene);
                 return new GameRun(rt, null, options.Mode ?? GameMode.Stage, options.Character ?? CharacterType.Ken, -1);
             }
-            return Launch(rt, options, bank);
+            TitleScene.Register(rt, bank);
+            var run = StartsInBattle(options) ? Launch(rt, options, bank) : OpenTitle(rt);
+            // asked for on the command line: this run only, the player's own choice stays saved as it was
+            if (options.Quality is int q) rt.Graphics.SetLevel(q);
+            return run;
         }
         catch
         {
             rt.Dispose();
             throw;
         }
+    }
+
+    private static GameRun OpenTitle(Runtime rt)
+    {
+        rt.Scenes.LoadNow(TitleSceneNumber);
+        var dm = DataManager.Instance ?? throw new InvalidOperationException("The title scene made no data manager.");
+        ApplyGraphicsQuality(rt, dm);
+        return new GameRun(rt, dm, dm._CurrGameMode, dm._LastPlayedCharacterType, 0);
+    }
+
+    /// <summary>The graphics quality the player chose last time, from the settings (the default when none was).</summary>
+    public static void ApplyGraphicsQuality(Runtime rt, DataManager dm)
+    {
+        if (dm.Services.Settings?.GraphicsQuality is int level) rt.Graphics.SetLevel(level);
+        dm._CurrQualityLevel = rt.Graphics.Level;
     }
 
     private static GameRun Launch(Runtime rt, LaunchOptions options, SoundBank? bank)
@@ -138,9 +163,8 @@ public static class GameSetup
         });
 
         // what the title screen does each time it comes up
-        dm.LoadPlayerData();
-        dm.AdjustCharacterList();
-        if (dm._PlayCount == 0) dm._AutoCount = 3;
+        TitleManager.PrepareRecord(dm);
+        ApplyGraphicsQuality(rt, dm);
 
         // and what its launch does
         var mode = options.Mode ?? GameMode.Stage;

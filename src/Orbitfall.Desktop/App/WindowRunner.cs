@@ -75,6 +75,8 @@ public static class WindowRunner
                     return Launcher.ExitOk;
                 }
                 if (options.Seconds is float s && rt.Time.Now >= s - 1e-4) break;
+                // the options window's quit: the record is saved already
+                if (rt.QuitRequested) break;
             }
             LogFrames(frames, clock.Elapsed.TotalSeconds, renderer);
             return Launcher.ExitOk;

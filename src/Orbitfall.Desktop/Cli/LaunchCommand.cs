@@ -53,6 +53,8 @@ public sealed class LaunchCommand
     public const int MaxShowLevelUp = 20;
     public readonly Option<bool> Demo = new("--demo") { Description = "Show the falling-bodies demo instead of a match." };
     public readonly Option<float?> BenchFrames = new("--bench-frames") { Description = "Play an auto match of SECONDS game seconds in the window and report frame times, memory and garbage.", HelpName = "SECONDS" };
+    public readonly Option<bool> Title = new("--title") { Description = "With --bench-frames: time the title screen (its camera's glide, then the character select going round the roster) instead of a match." };
+    public readonly Option<int?> Quality = new("--quality") { Description = "Graphics quality for this run: 1 low, 2 medium, 3 high, 4 very high (default: the one chosen in the options, else 3).", HelpName = "1-4" };
 
     public RootCommand Root { get; }
 
@@ -61,6 +63,7 @@ public sealed class LaunchCommand
         Seconds.CustomParser = r => ParseFloat(r, "--seconds", allowZero: false);
         After.CustomParser = r => ParseFloat(r, "--after", allowZero: true);
         BenchFrames.CustomParser = r => ParseFloat(r, "--bench-frames", allowZero: false);
+        Quality.CustomParser = ParseQuality;
         Seed.CustomParser = ParseSeed;
         Width.CustomParser = r => ParseSide(r, "--width", MinWidth);
         Height.CustomParser = r => ParseSide(r, "--height", MinHeight);
@@ -74,7 +77,7 @@ public sealed class LaunchCommand
         ShowLevelUp.CustomParser = ParseShowLevelUp;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, ShowHelp, ShowLevelUp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -115,6 +118,8 @@ public sealed class LaunchCommand
             ShowHelp = r.GetValue(ShowHelp),
             ShowLevelUp = r.GetValue(ShowLevelUp),
             BenchFrames = r.GetValue(BenchFrames),
+            BenchTitle = r.GetValue(Title),
+            Quality = r.GetValue(Quality),
         };
     }
 
@@ -143,6 +148,13 @@ public sealed class LaunchCommand
             foreach (var o in new Option[] { Mode, Character, Auto, Demo, BenchFrames, ShowLevelUp })
                 if (Given(o)) c.AddError($"--gallery shows the models on their own and cannot be combined with {o.Name}.");
         }
+        if (Given(Title))
+        {
+            if (!Given(BenchFrames)) c.AddError("--title only means something with --bench-frames: the title screen is where the game starts anyway.");
+            foreach (var o in new Option[] { Mode, Character, Auto })
+                if (Given(o)) c.AddError($"--title times the title screen and cannot be combined with {o.Name}, which starts a match.");
+        }
+        if (Given(Headless) && Given(Quality)) c.AddError("--quality is about the window and cannot be combined with --headless.");
         if (Given(BenchFrames))
         {
             foreach (var o in new Option[] { Screenshot, Seconds, Demo, ShowLevelUp })
@@ -181,6 +193,18 @@ public sealed class LaunchCommand
         if (v < 0f || (!allowZero && v == 0f) || v > MaxSeconds)
         {
             r.AddError($"{name}: {t} must be {(allowZero ? "zero or more" : "more than zero")} and at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}.");
+            return null;
+        }
+        return v;
+    }
+
+    private static int? ParseQuality(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        if (!int.TryParse(t, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v < 1 || v > 4)
+        {
+            r.AddError($"--quality: '{t}' is not a quality level; use 1 (low), 2 (medium), 3 (high) or 4 (very high).");
             return null;
         }
         return v;

@@ -47,6 +47,12 @@ public sealed record LaunchOptions
     /// <summary>Plays a match of this many game seconds and reports frame times; null for a normal run.</summary>
     public float? BenchFrames { get; init; }
 
+    /// <summary>With <see cref="BenchFrames"/>: times the title screen rather than a match.</summary>
+    public bool BenchTitle { get; init; }
+
+    /// <summary>Graphics quality of this run (1 to 4); null keeps the player's choice.</summary>
+    public int? Quality { get; init; }
+
     /// <summary>Opens the window with the F1 help overlay showing.</summary>
     public bool ShowHelp { get; init; }
 

@@ -18,8 +18,16 @@ public static class InputActions
     public const string Back = "Back";
     public const string Help = "Help";
 
-    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump).</summary>
+    /// <summary>Takes the focused card of the level-up window (which also takes 1 to 3, the arrows and the jump), and the first way the game-over window offers.</summary>
     public const string Confirm = "Confirm";
+
+    // the menus' focus: moved by the direction keys, pressed by Enter, a window closed by the pad's B
+    public const string MenuUp = Orbitfall.Engine.UiActions.Up;
+    public const string MenuDown = Orbitfall.Engine.UiActions.Down;
+    public const string MenuLeft = Orbitfall.Engine.UiActions.Left;
+    public const string MenuRight = Orbitfall.Engine.UiActions.Right;
+    public const string MenuPress = Orbitfall.Engine.UiActions.Submit;
+    public const string MenuClose = Orbitfall.Engine.UiActions.Cancel;
 
     /// <summary>Every button-like action, in the order the help overlay lists them.</summary>
     public static readonly string[] Buttons = { Attack, Skill2, Skill3, Jump, Guard, Fly, LookBack, Camera, Back, Help };

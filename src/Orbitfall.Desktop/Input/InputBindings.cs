@@ -35,6 +35,30 @@ public static class InputBindings
         [InputActions.Help] = new[] { GamepadButton.MiddleLeft },
     };
 
+    /// <summary>
+    /// The menus' keys. They share the direction keys with the movement stick: in battle the
+    /// focus moves only while a window is up, and the paused match ignores the stick then.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, KeyboardKey[]> MenuKeys = new Dictionary<string, KeyboardKey[]>
+    {
+        [InputActions.MenuUp] = new[] { KeyboardKey.Up, KeyboardKey.W },
+        [InputActions.MenuDown] = new[] { KeyboardKey.Down, KeyboardKey.S },
+        [InputActions.MenuLeft] = new[] { KeyboardKey.Left, KeyboardKey.A },
+        [InputActions.MenuRight] = new[] { KeyboardKey.Right, KeyboardKey.D },
+        [InputActions.MenuPress] = new[] { KeyboardKey.Enter, KeyboardKey.KpEnter },
+        [InputActions.MenuClose] = new[] { KeyboardKey.Backspace },
+    };
+
+    public static readonly IReadOnlyDictionary<string, GamepadButton[]> MenuPad = new Dictionary<string, GamepadButton[]>
+    {
+        [InputActions.MenuUp] = new[] { GamepadButton.LeftFaceUp },
+        [InputActions.MenuDown] = new[] { GamepadButton.LeftFaceDown },
+        [InputActions.MenuLeft] = new[] { GamepadButton.LeftFaceLeft },
+        [InputActions.MenuRight] = new[] { GamepadButton.LeftFaceRight },
+        [InputActions.MenuPress] = new[] { GamepadButton.RightFaceDown },
+        [InputActions.MenuClose] = new[] { GamepadButton.RightFaceRight },
+    };
+
     public static readonly KeyboardKey[] Up = { KeyboardKey.W, KeyboardKey.Up };
     public static readonly KeyboardKey[] Down = { KeyboardKey.S, KeyboardKey.Down };
     public static readonly KeyboardKey[] Left = { KeyboardKey.A, KeyboardKey.Left };
@@ -42,6 +66,9 @@ public static class InputBindings
 
     /// <summary>The program's own key for fullscreen; the game never sees it.</summary>
     public const KeyboardKey FullscreenKey = KeyboardKey.F11;
+
+    /// <summary>How far the stick is pushed before it moves a menu's focus.</summary>
+    public const float MenuStickPush = 0.6f;
 
     /// <summary>Stick travel below this counts as a stick at rest (worn sticks drift).</summary>
     public const float PadDeadZone = 0.2f;

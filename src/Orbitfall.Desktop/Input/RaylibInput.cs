@@ -13,10 +13,11 @@ public sealed class RaylibInput : IInput
     private readonly HashSet<KeyboardKey> _tapped = new();
     private Vector2 _pointer;
 
-    private static readonly string[] Actions = InputBindings.Keys.Keys.ToArray();
-    private static readonly KeyboardKey[][] ActionKeys = Actions.Select(a => InputBindings.Keys[a]).ToArray();
+    private static readonly string[] Actions = InputBindings.Keys.Keys.Concat(InputBindings.MenuKeys.Keys).ToArray();
+    private static readonly KeyboardKey[][] ActionKeys =
+        Actions.Select(a => InputBindings.Keys.TryGetValue(a, out var k) ? k : InputBindings.MenuKeys[a]).ToArray();
     private static readonly GamepadButton[][] ActionButtons =
-        Actions.Select(a => InputBindings.Pad.TryGetValue(a, out var b) ? b : Array.Empty<GamepadButton>()).ToArray();
+        Actions.Select(a => InputBindings.Pad.TryGetValue(a, out var b) ? b : InputBindings.MenuPad.TryGetValue(a, out var m) ? m : Array.Empty<GamepadButton>()).ToArray();
     private bool _pointerPressed, _pointerHeld;
 
     /// <summary>Reads the devices; <paramref name="toCanvas"/> maps window pixels to canvas units.</summary>
@@ -53,6 +54,11 @@ public sealed class RaylibInput : IInput
             stick = ActionStates.StickFromPad(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY), InputBindings.PadDeadZone);
             touched = stick != Vector2.Zero;
+            // the stick pushed well over moves a menu's focus too, once per push
+            if (stick.Y > InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuUp);
+            else if (stick.Y < -InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuDown);
+            if (stick.X > InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuRight);
+            else if (stick.X < -InputBindings.MenuStickPush) _heldNow.Add(InputActions.MenuLeft);
         }
         _states.NextFrame(_heldNow, stick, touched);
 

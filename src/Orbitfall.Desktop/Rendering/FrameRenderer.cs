@@ -68,13 +68,37 @@ public sealed class FrameRenderer : IDisposable
         _ui.AnnounceTexts(rt);
         _overlay.AnnounceTexts();
         _atlas.Refresh();
+        var profile = QualityProfile.For(rt.Graphics.Level);
+        _models.Profile = profile;
         sections.Mark(FrameSections.Read);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        _stars.Draw(vp, w, h, _models.TowardsSun(cam) ?? SceneRenderer.TowardsSun, map.Scale);
+        // below full resolution the sky and the 3D scene are drawn into a smaller picture that is
+        // then stretched over the window; the widgets are always drawn at the window's own size
+        int sw = Math.Max(1, (int)(w * profile.ResolutionScale)), sh = Math.Max(1, (int)(h * profile.ResolutionScale));
+        bool scaled = sw < w || sh < h;
+        if (scaled)
+        {
+            EnsureTarget(sw, sh);
+            Raylib.BeginTextureMode(_target);
+            Raylib.ClearBackground(Color.Black);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+        }
+        var sun = _models.TowardsSun(cam) ?? SceneRenderer.TowardsSun;
+        _stars.Draw(vp, scaled ? sw : w, scaled ? sh : h, sun, map.Scale * (scaled ? profile.ResolutionScale : 1f), profile.StarStride);
         sections.Mark(FrameSections.Sky);
-        _scene.Draw(cam, w, h);
+        _scene.Draw(cam, scaled ? sw : w, scaled ? sh : h);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            // render textures are stored bottom up
+            Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
+        }
         sections.Mark(FrameSections.Shapes);
         _ui.Draw(rt, map, cam, _scene.Bounds, w, h);
         sections.Mark(FrameSections.Widgets);
@@ -84,6 +108,19 @@ public sealed class FrameRenderer : IDisposable
         sections.Mark(FrameSections.Over);
         Raylib.EndDrawing();
         sections.Mark(FrameSections.Present);
+    }
+
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    // the smaller picture of the lower qualities, remade only when the window's size or the level changes
+    private void EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _hasTarget = true;
     }
 
     // a paused game still gets its picture once enough real time has passed
@@ -106,6 +143,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
         _scene.Dispose();
         _models.Dispose();
         _atlas.Dispose();

@@ -24,6 +24,7 @@ public static class HelpText
         (InputActions.LookBack, "뒤돌아보기", "Look back"),
         (InputActions.Camera, "카메라 전환", "Camera"),
         (InputActions.Back, "뒤로 / 옵션", "Back / options"),
+        (InputActions.Confirm, "부활 · 다시 도전 (게임 오버)", "Revive or retry (game over)"),
         (InputActions.Help, "도움말", "Help"),
     };
 
@@ -45,6 +46,10 @@ public static class HelpText
         lines.Add(new Line(InputActions.Confirm, "1 / 2 / 3, arrow keys and Enter", "d-pad and A", "레벨 업 선택", "Level-up choice",
             "1 / 2 / 3, 방향키와 Enter", "방향 패드와 A"));
         lines.Add(new Line(Fullscreen, KeyName(InputBindings.FullscreenKey)!, "", "전체 화면", "Fullscreen"));
+        // the menus: the same keys and pad on every screen, windows in battle included
+        lines.Add(new Line(InputActions.MenuUp, "arrow keys / WASD", "d-pad", "메뉴: 이동", "Menu: move", "방향키 / WASD", "방향 패드"));
+        lines.Add(new Line(InputActions.MenuPress, "Enter", PadName(InputBindings.MenuPad[InputActions.MenuPress][0]), "메뉴: 누르기", "Menu: press"));
+        lines.Add(new Line(InputActions.MenuClose, "Esc / Backspace", PadName(InputBindings.MenuPad[InputActions.MenuClose][0]), "메뉴: 창 닫기", "Menu: close window"));
         return lines.ToArray();
     }
 
@@ -55,6 +60,7 @@ public static class HelpText
         >= KeyboardKey.A and <= KeyboardKey.Z => k.ToString(),
         >= KeyboardKey.F1 and <= KeyboardKey.F12 => k.ToString(),
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => null,
+        KeyboardKey.KpEnter => null,
         KeyboardKey.LeftShift or KeyboardKey.RightShift => "Shift",
         KeyboardKey.LeftControl or KeyboardKey.RightControl => "Ctrl",
         KeyboardKey.Escape => "Esc",

@@ -66,14 +66,15 @@ public sealed class Overlay
     {
         if (!HelpOpen) return;
         float s = map.Scale;
-        // tall enough for every line of the table and the closing hint under it
-        var panelSize = new Vector2(820, MathF.Max(600f, 78f + 36f * 0.9f + HelpText.Lines.Length * 36f + 52f)) * s;
+        // rows close up as the list grows, so every line fits the canvas's height
+        float rowUnits = MathF.Min(36f, 520f / (HelpText.Lines.Length + 1));
+        var panelSize = new Vector2(820, 150 + rowUnits * (HelpText.Lines.Length + 0.9f)) * s;
         var centre = map.ToScreen(new Vector2(640, 360));
         var panel = new Rectangle(centre.X - panelSize.X / 2, centre.Y - panelSize.Y / 2, panelSize.X, panelSize.Y);
         Raylib.DrawRectangleRounded(panel, 0.05f, 10, new Color(10, 14, 30, 250));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.05f, 10, MathF.Max(1f, 2f * s), new Color(110, 180, 255, 200));
 
-        float title = 34f * s, body = 21f * s, row = 36f * s;
+        float title = 34f * s, body = MathF.Min(21f, rowUnits * 0.62f) * s, row = rowUnits * s;
         var t = HelpText.Title(_korean);
         var tm = _text.Measure(t, title);
         _text.Draw(t, new Vector2(centre.X - tm.X / 2, panel.Y + 20 * s), title, new Color(255, 255, 255, 255));

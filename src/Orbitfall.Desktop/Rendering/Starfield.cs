@@ -51,12 +51,15 @@ public sealed class Starfield
         }
     }
 
-    public void Draw(Matrix4x4 viewProjection, int width, int height, Vector3 towardsSun, float pixelScale)
+    /// <summary>Draws the sky; <paramref name="stride"/> above 1 draws only every so many stars (the lower qualities).</summary>
+    public void Draw(Matrix4x4 viewProjection, int width, int height, Vector3 towardsSun, float pixelScale, int stride = 1)
     {
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(9, 11, 28, 255), new Color(2, 3, 9, 255));
         float s = MathF.Max(1f, pixelScale);
-        foreach (var star in _stars)
+        stride = Math.Max(1, stride);
+        for (int i = 0; i < _stars.Length; i += stride)
         {
+            var star = _stars[i];
             if (GlSpace.DirectionToScreen(star.Dir, viewProjection, width, height) is not { } p) continue;
             if (p.X < -4 || p.Y < -4 || p.X > width + 4 || p.Y > height + 4) continue;
             float size = star.Size * s;

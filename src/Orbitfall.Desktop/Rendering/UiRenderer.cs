@@ -44,7 +44,10 @@ public sealed class UiRenderer
     public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height)
     {
         var viewProjection = camera.ViewProjection(width / (float)height);
-        var order = rt.Ui.DrawOrder;
+        var ui = rt.Ui;
+        var order = ui.DrawOrder;
+        var focused = ui.ShowsFocus ? ui.Focused : null;
+        Rectangle? focusBox = null;
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
@@ -56,14 +59,66 @@ public sealed class UiRenderer
             if (HangsOverAHiddenUnit(w)) continue;
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
+            var motion = w.FollowsTransform ? Motion.Of(w.Object, map.Scale) : Motion.None;
+            if (w.FollowsTransform) box = motion.Apply(box);
             switch (w)
             {
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
-                case UiImage im: DrawImage(im, box, opacity, map.Scale); break;
+                case UiImage im: DrawImage(im, box, opacity, map.Scale, motion); break;
                 case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now); break;
-                case UiText t: DrawText(t, box, opacity, map.Scale); break;
+                case UiText t: DrawText(t, box, opacity, map.Scale * motion.Squash.Y); break;
             }
+            if (ReferenceEquals(w, focused)) focusBox = box;
         }
+        if (focusBox is { } f) DrawFocus(f, map.Scale, rt.Time.RealNow);
+    }
+
+    /// <summary>
+    /// How a widget that follows its object's transform is drawn: its box moved by the object's
+    /// local position (canvas units, y up), squashed by the local axes seen face on, and turned
+    /// by the spin about the axis out of the screen.
+    /// </summary>
+    public readonly record struct Motion(Vector2 Shift, Vector2 Squash, float Angle)
+    {
+        public static readonly Motion None = new(Vector2.Zero, Vector2.One, 0f);
+
+        public static Motion Of(SceneObject o, float canvasScale)
+        {
+            var r = o.LocalRotation;
+            var s = o.LocalScale;
+            var right = Vector3.Transform(new Vector3(s.X, 0f, 0f), r);
+            var up = Vector3.Transform(new Vector3(0f, s.Y, 0f), r);
+            float sx = new Vector2(right.X, right.Y).Length();
+            float sy = new Vector2(up.X, up.Y).Length();
+            // screen y grows downwards: a turn to the left about +Z is a turn clockwise here
+            float angle = -MathF.Atan2(right.Y, right.X);
+            var p = o.LocalPosition;
+            return new Motion(new Vector2(p.X, -p.Y) * canvasScale, new Vector2(sx, sy), angle);
+        }
+
+        public Rectangle Apply(Rectangle box)
+        {
+            float w = box.Width * Squash.X, h = box.Height * Squash.Y;
+            float cx = box.X + box.Width * 0.5f + Shift.X, cy = box.Y + box.Height * 0.5f + Shift.Y;
+            return new Rectangle(cx - w * 0.5f, cy - h * 0.5f, w, h);
+        }
+    }
+
+    // the keyboard's focus: a bright rim just outside the button, breathing so it is found at a glance
+    private static void DrawFocus(Rectangle box, float scale, double now)
+    {
+        float pad = 5f * scale;
+        var ring = new Rectangle(box.X - pad, box.Y - pad, box.Width + 2 * pad, box.Height + 2 * pad);
+        float pulse = 0.75f + 0.25f * MathF.Sin((float)(now * 5.0));
+        var c = new Color((byte)255, (byte)230, (byte)120, (byte)(230 * pulse));
+        float thickness = MathF.Max(2f, 3f * scale);
+        if (MathF.Abs(ring.Width - ring.Height) < 2f)
+        {
+            var centre = new Vector2(ring.X + ring.Width * 0.5f, ring.Y + ring.Height * 0.5f);
+            float r = ring.Width * 0.5f;
+            Raylib.DrawRing(centre, r - thickness, r, 0, 360, Segments(r), c);
+        }
+        else DrawRoundedEdge(ring, 14f * scale, thickness, c);
     }
 
     /// <summary>The widget's rectangle on the canvas, with world-space placement applied.</summary>
@@ -176,7 +231,7 @@ public sealed class UiRenderer
 
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.8f), 16, 72);
 
-    private static void DrawImage(UiImage i, Rectangle box, float opacity, float scale)
+    private static void DrawImage(UiImage i, Rectangle box, float opacity, float scale, Motion motion)
     {
         var c = Fade(i.Color, opacity);
         float fill = Math.Clamp(i.Fill, 0f, 1f);
@@ -208,7 +263,9 @@ public sealed class UiRenderer
                 DrawBar(box, fill, c, opacity);
                 break;
             case ImageShape.Icon:
-                if (!IconPainter.Draw(i.Icon, centre, radius, c))
+                // the box is already squashed: the icon gets its full radius back and the squash itself
+                float full = MathF.Min(box.Width / MathF.Max(motion.Squash.X, 1e-3f), box.Height / MathF.Max(motion.Squash.Y, 1e-3f)) * 0.5f;
+                if (!IconPainter.Draw(i.Icon, centre, full, c, motion.Squash, motion.Angle))
                 {
                     // a name no icon has still shows where it is
                     Raylib.DrawCircleSector(centre, radius * 0.8f, 0, 360, Segments(radius), WithAlpha(c, opacity * 0.6f));

@@ -10,6 +10,10 @@ internal sealed class Lifecycle
     private readonly Runtime _rt;
     private int _batchDepth;
     private readonly List<SceneObject> _pendingActivation = new();
+    // activations of a scene built in stages, held back until its last stage has run
+    private readonly List<SceneObject> _held = new();
+    private readonly HashSet<SceneObject> _heldSet = new();
+    private bool _holding;
     private readonly List<Component> _startQueue = new();
     private readonly List<SceneObject> _destroyQueue = new();
 
@@ -27,14 +31,56 @@ internal sealed class Lifecycle
     {
         if (_batchDepth == 0) throw new InvalidOperationException("EndBatch without BeginBatch.");
         if (--_batchDepth > 0) return;
-        // objects queued while building: wake them in the order they were queued (hierarchy order)
-        while (_pendingActivation.Count > 0)
+        if (_holding)
         {
-            var list = _pendingActivation.ToArray();
+            foreach (var o in _pendingActivation)
+                if (_heldSet.Add(o)) _held.Add(o);
             _pendingActivation.Clear();
+            return;
+        }
+        // objects queued while building: wake them in the order they were queued (hierarchy order)
+        WakeQueued(_pendingActivation);
+    }
+
+    private void WakeQueued(List<SceneObject> queue)
+    {
+        while (queue.Count > 0)
+        {
+            var list = queue.ToArray();
+            queue.Clear();
             foreach (var o in list)
                 if (!o.IsDestroyed && o.ActiveInHierarchy) WakeTree(o);
         }
+    }
+
+    /// <summary>
+    /// Runs one stage of a scene built over several frames: what it makes wakes only at
+    /// <see cref="ReleaseHeld"/>, in the order a build in one go would have woken it.
+    /// </summary>
+    public void RunHeld(Action stage)
+    {
+        _holding = true;
+        BeginBatch();
+        try { stage(); }
+        finally
+        {
+            EndBatch();
+            _holding = false;
+        }
+    }
+
+    /// <summary>Wakes everything the stages held back.</summary>
+    public void ReleaseHeld()
+    {
+        _heldSet.Clear();
+        WakeQueued(_held);
+    }
+
+    /// <summary>Forgets what the stages held back (their objects were destroyed).</summary>
+    public void DropHeld()
+    {
+        _held.Clear();
+        _heldSet.Clear();
     }
 
     // A new component on an object that is active in the hierarchy wakes at once (or when the batch ends).

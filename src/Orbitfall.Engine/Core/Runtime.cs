@@ -10,7 +10,7 @@ namespace Orbitfall.Engine;
 ///   2. the physics steps this frame's scaled time pays for (0.02 s each), each being
 ///      a) FixedUpdate handlers, b) the physics simulation, c) trigger and contact events,
 ///      d) sequences waiting for a physics step (Start handlers due in between run before a step);
-///   3. UI pointer events (button presses);
+///   3. UI input: pointer presses, the back key for the topmost window, focus moves and presses;
 ///   4. Update handlers;
 ///   5. resumed sequences: next-frame waits, then elapsed scaled and real waits;
 ///   6. LateUpdate handlers;
@@ -49,6 +49,14 @@ public sealed class Runtime : IDisposable
     public SceneRegistry Scenes { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>The graphics quality the player chose; the renderer reads it, the rules never do.</summary>
+    public GraphicsQuality Graphics { get; } = new();
+
+    /// <summary>Set when the game asked to quit (the options window's quit); the program ends its loop on it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Called at the render point of every frame.</summary>
     public Action<Runtime>? Render { get; set; }
 
@@ -57,8 +65,35 @@ public sealed class Runtime : IDisposable
     /// <summary>Sequences currently waiting, for tests and diagnostics.</summary>
     public int WaitingSequences => Scheduler.WaitingCount;
 
-    internal void AddRoot(SceneObject o) => _roots.Add(o);
-    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    // roots made by a scene that is still being built in stages: kept out of sight (not drawn,
+    // not found, not stepped) until the whole scene is there
+    private readonly List<SceneObject> _staged = new();
+    internal bool Staging;
+
+    internal void AddRoot(SceneObject o)
+    {
+        if (Staging) _staged.Add(o);
+        else _roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o)
+    {
+        if (!_roots.Remove(o)) _staged.Remove(o);
+    }
+
+    /// <summary>The staged roots join the scene (in the order they were made).</summary>
+    internal void PublishStaged()
+    {
+        _roots.AddRange(_staged);
+        _staged.Clear();
+    }
+
+    /// <summary>A staged load given up: what it had built goes without ever waking.</summary>
+    internal void DiscardStaged()
+    {
+        foreach (var r in _staged.ToArray()) Lifecycle.DestroyNow(r);
+        _staged.Clear();
+    }
 
     // ---------------------------------------------------------------- objects
 
@@ -164,7 +199,7 @@ public sealed class Runtime : IDisposable
         }
         finally { t.InPhysicsStep = false; }
 
-        Ui.DispatchPointer();
+        Ui.DispatchInput();
         Lifecycle.UpdateList.ForEach(CallUpdate);
         Scheduler.ResumeFrameAndTimed();
         Lifecycle.LateList.ForEach(CallLate);

@@ -46,6 +46,12 @@ public abstract class UiWidget : Component
     /// <summary>Drawn above widgets of a lower layer; inside a layer, hierarchy order.</summary>
     public int Layer { get; set; }
 
+    /// <summary>
+    /// Drawn with its object's own local scale and turn (a pulsing or spinning icon). Off for
+    /// every other widget: a bar's fill already says how much of it shows, and its scale with it.
+    /// </summary>
+    public bool FollowsTransform { get; set; }
+
     /// <summary>The parent widget, if the object's parent carries one.</summary>
     public UiWidget? ParentWidget => Object.Parent?.GetComponentInParent<UiWidget>();
 
@@ -154,9 +160,23 @@ public sealed class UiButton : UiWidget
     }
 }
 
-/// <summary>A rectangle that groups widgets (a window); drawn when its colour is not clear.</summary>
+/// <summary>
+/// A rectangle that groups widgets; drawn when its colour is not clear. A panel marked as a
+/// window takes the player's attention while it is shown: the pointer and the keyboard focus
+/// reach only the buttons inside the topmost window, and the back key (Escape, the pad's B)
+/// calls its <see cref="Back"/>.
+/// </summary>
 public sealed class UiPanel : UiWidget
 {
     public UiPanel() { Color = Rgba.Clear; }
     public float CornerRadius { get; set; } = 12f;
+
+    /// <summary>A window: modal while shown (see the class summary).</summary>
+    public bool IsWindow { get; set; }
+
+    /// <summary>What the back key does while this window is the topmost one; null leaves the key to the scene.</summary>
+    public Action? Back { get; set; }
+
+    /// <summary>The button the keyboard focus lands on when the window comes up; null: the first in reading order.</summary>
+    public UiButton? DefaultFocus { get; set; }
 }

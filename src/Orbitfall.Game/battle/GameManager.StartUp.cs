@@ -126,7 +126,8 @@ public partial class GameManager
 
     protected override void Update()
     {
-        if (!Runtime.Input.WasPressed("Back")) return;
+        // a window shown over the match takes the back key first (the options window closes on it)
+        if (!Runtime.Input.WasPressed(UiActions.Back) || Runtime.Ui.BackHandled) return;
         var w = _UIOptionWindow;
         if (w != null && !w.Object.ActiveInHierarchy) w.CallUIWindow();
     }

@@ -48,6 +48,8 @@ public partial class UILevelUpWindow
     protected override void Update()
     {
         if (!IsOpen) return;
+        // a window come up over this one (the options) has the keys until it closes
+        if (Runtime.Ui.TopWindow is { } top && (GetComponent<UiPanel>() is not { } own || !UiSystem.IsInside(top, own))) return;
         bool auto = Data?._IsAuto ?? false;
         if (auto != _shownAuto)
         {

@@ -23,9 +23,18 @@ public static class BattleScene
     /// </summary>
     public static readonly Vector3 ParkingLot = new(0f, -80f, 0f);
 
-    public static void Register(Runtime rt) => rt.Scenes.Register(Number, Build);
+    public static void Register(Runtime rt) => rt.Scenes.RegisterStaged(Number, BuildStages);
 
     public static void Build(Runtime rt)
+    {
+        foreach (var _ in BuildStages(rt)) { }
+    }
+
+    /// <summary>
+    /// The scene in stages, each yielding how much of it is built, so the title's loading screen
+    /// can show the load as it goes. The stages make the same objects in the same order as one go.
+    /// </summary>
+    public static IEnumerable<float> BuildStages(Runtime rt)
     {
         PhysicsLayers.Apply(rt.Physics);
         var mode = DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
@@ -52,23 +61,31 @@ public static class BattleScene
         gm._SleepingGemObjectRoot = rt.CreateObject("SleepingGems", gmObj);
         gm._SleepingGemObjectRoot.LocalPosition = ParkingLot;
         gm._UnitAttachmentTemplate = rt.CreateObject("UnitAttachment", gmObj, active: false);
-        gm._UnitGemTemplate = Environment.GetEnvironmentVariable("NOGEM") == null ? PickupTemplates.Gem() : null;
+        gm._UnitGemTemplate = PickupTemplates.Gem();
         gm._UnitSackTemplate = PickupTemplates.Sack();
         gm.IceEffectObj = PickupTemplates.IceEffect();
+        yield return 0.08f;
 
         var planets = BuildSolarSystem(rt, gmObj, SolarSystem.Reachable(SolarSystem.StartOf(mode)));
         gm._SurvivorPlanet = planets[PlanetType.Earth_Arena];
+        yield return 0.2f;
 
         BuildPlayerHolder(rt, gmObj, planets, mode);
+        yield return 0.4f;
 
         var reserveRoot = rt.CreateObject("SleepingPlayers", gmObj);
         reserveRoot.LocalPosition = ParkingLot;
         gm._SleepingPlayerObjectRoot = reserveRoot;
         int n = 0;
-        foreach (var t in Reserve.Units())
+        var reserve = Reserve.Units().ToList();
+        foreach (var t in reserve)
+        {
             UnitTemplates.Build(rt, reserveRoot, t, $"AI_{t}_{++n:00}", active: false);
+            if (n % 8 == 0) yield return 0.4f + 0.55f * n / reserve.Count;
+        }
 
         if (mode == GameMode.TeamDeathMatch) BuildTeams(rt, planets[SolarSystem.TeamArena]);
+        yield return 1f;
     }
 
     /// <summary>
@@ -131,6 +148,7 @@ public static class BattleScene
         p._AvailableGenCharList = new List<CharacterType>(plan.Summons);
 
         for (int i = 0; i < plan.Rocks; i++) BuildRock(rt, o, plan, i);
+        Scenery.Build(rt, o, p, plan);
         return p;
     }
 

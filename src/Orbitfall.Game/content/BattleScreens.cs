@@ -5,7 +5,8 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// The battle's screen: the HUD the controller and the match manager are wired to (built by
-/// <see cref="BattleHudBuilder"/>) and the three windows of the match manager.
+/// <see cref="BattleHudBuilder"/>), the three windows of the match manager, and the button that
+/// opens the options (as the back key does).
 /// </summary>
 internal static class BattleScreens
 {
@@ -13,12 +14,18 @@ internal static class BattleScreens
     {
         var canvas = rt.CreateObject("Canvas", gmObj);
         BattleHudBuilder.Build(canvas, gm);
+        WalletCounterBuilder.Build(canvas);
 
         var levelUp = Window(rt, canvas, "UILevelUpWindow");
         gm._UILevelUpWindow = levelUp.AddComponent<UILevelUpWindow>();
         LevelUpWindowLayout.Build(levelUp, gm._UILevelUpWindow);
-        gm._UIGameOverWindow = Window(rt, canvas, "UIGameOverWindow").AddComponent<UIGameOverWindow>();
-        gm._UIOptionWindow = Window(rt, canvas, "UIOptionWindow").AddComponent<UIOptionWindow>();
+        GameOverWindowBuilder.Build(canvas, gm);
+        gm._UIOptionWindow = OptionWindowBuilder.Build(canvas, battle: true);
+
+        // where a finger would find the options: the corner, left of the camera and auto buttons
+        var options = UiKit.Button(canvas, "OptionBTN", Anchor.TopRight, new Vector2(-260, 44), new Vector2(60, 60), "", new Rgba(0.85f, 0.88f, 0.95f), HudLayers.Controls,
+            () => { if (gm._UIOptionWindow is { } w && !w.Object.ActiveInHierarchy) w.CallUIWindow(); }, TitleIcons.Gear);
+        options.Shape = ImageShape.Circle;
     }
 
     private static SceneObject Window(Runtime rt, SceneObject parent, string name)

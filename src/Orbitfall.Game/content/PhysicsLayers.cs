@@ -30,14 +30,17 @@ public static class PhysicsLayers
     /// capsule's switching; left live it would double every contact of a crowd and every hit test.
     /// </summary>
     public const int Inert = 8;
+    /// <summary>The strike volume of an asteroid: it feels a unit's solid capsule alone, so a pass strikes a unit once.</summary>
+    public const int Asteroids = 9;
 
-    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert };
+    private static readonly int[] All = { World, Units, Weapons, PickupBodies, PickupTriggers, RockSensors, Ground, UnitTriggers, Inert, Asteroids };
 
     private static readonly (int, int)[] Meets =
     {
         (World, World), (World, Units), (World, PickupBodies), (World, RockSensors), (World, UnitTriggers),
         (Units, Units), (Units, Weapons), (Units, PickupTriggers), (Units, Ground),
         (PickupBodies, Ground),
+        (Asteroids, Units),
     };
 
     public static void Apply(PhysicsWorld physics)

@@ -17,11 +17,11 @@ public static class PickupTemplates
     private static readonly (GemType Type, string Name, Rgba Tint)[] GemLooks =
     {
         // the pool's visuals in the order the gem code indexes them
-        (GemType.Diamond, "Diamond", new Rgba(0.85f, 0.95f, 1f)),
-        (GemType.Heart, "Heart", new Rgba(1f, 0.3f, 0.45f)),
-        (GemType.Tear, "Tear", new Rgba(0.35f, 0.6f, 1f)),
-        (GemType.Pyramid, "Pyramid", new Rgba(1f, 0.8f, 0.2f)),
-        (GemType.Star, "Star", new Rgba(1f, 0.95f, 0.4f)),
+        (GemType.Diamond, "Diamond", GemLook.Colour(GemType.Diamond)),
+        (GemType.Heart, "Heart", GemLook.Colour(GemType.Heart)),
+        (GemType.Tear, "Tear", GemLook.Colour(GemType.Tear)),
+        (GemType.Pyramid, "Pyramid", GemLook.Colour(GemType.Pyramid)),
+        (GemType.Star, "Star", GemLook.Colour(GemType.Star)),
     };
 
     /// <summary>

@@ -82,9 +82,10 @@ public static class UnitTemplates
         // the name plate and the floating texts, just over the head
         UnitOverheadBuilder.Build(root, UnitBody.PlatePosition.Y, UnitBody.TextRootPosition.Y);
 
-        // the rock sensor's place at the feet; its volume (see RockSensorVolume) comes with the
-        // component that reads it, since an unread trigger costs a third of a crowd's physics
-        rt.CreateObject("RockContacter", root);
+        // the rock sensor at the feet: it tells the gravity rule when the unit stands on a rock
+        var sensor = rt.CreateObject("RockContacter", root);
+        sensor.AddComponent<UnitRockContacter>();
+        RockSensorVolume(sensor);
 
         var podHolder = rt.CreateObject("UnitTransform", root);
         var pod = podHolder.AddComponent<UnitTransform>();

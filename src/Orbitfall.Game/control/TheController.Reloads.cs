@@ -63,8 +63,7 @@ public partial class TheController
         Data?._BGMManager?.SoundPlay(0);
         DiscardMatchProgress();
         SaveRecord();
-        DataManager._SceneNum = BattleSceneNumber;
-        LoadScene(BattleSceneNumber);
+        LoadBattleScene();
     }
 
     /// <summary>Back to the title; with no life left the gem gift window is offered there.</summary>
@@ -77,8 +76,7 @@ public partial class TheController
         if (data != null && _GameManager != null && _GameManager._residualResurrectionCount == 0)
             data._LastChanceCount = LastChancesAfterDefeat;
         SaveRecord();
-        DataManager._SceneNum = TitleSceneNumber;
-        LoadScene(TitleSceneNumber);
+        LoadTitleScene();
     }
 
     /// <summary>Quitting in the middle of a battle keeps nothing of the match, as a retry would.</summary>
@@ -88,9 +86,55 @@ public partial class TheController
         SaveRecord();
     }
 
-    private void LoadScene(int number)
+    private void LoadBattleScene()
+    {
+        if (!CanLoad(BattleSceneNumber)) return;
+        DataManager._SceneNum = BattleSceneNumber;
+        Runtime.Scenes.Load(BattleSceneNumber);
+    }
+
+    /// <summary>
+    /// The one place that knows whether the title screen exists. Until its scene is registered,
+    /// going back to the title plays what the title would do next: it reads the record again
+    /// and launches a fresh match of the mode and character last played.
+    /// </summary>
+    private void LoadTitleScene()
     {
         var scenes = Runtime.Scenes;
-        if (scenes.IsRegistered(number)) scenes.Load(number);
+        if (scenes.IsRegistered(TitleSceneNumber))
+        {
+            DataManager._SceneNum = TitleSceneNumber;
+            scenes.Load(TitleSceneNumber);
+            return;
+        }
+        if (!CanLoad(BattleSceneNumber)) return;
+        var data = Data;
+        if (data != null)
+        {
+            data.LoadPlayerData();
+            data.AdjustCharacterList();
+            data._PlayCount++;
+        }
+        Log.Info("no title screen yet: a fresh match of the last mode starts instead");
+        DataManager._SceneNum = BattleSceneNumber;
+        scenes.Load(BattleSceneNumber);
+    }
+
+    // a scene the run does not have is a fault to see, not a button that silently does nothing
+    private bool CanLoad(int number)
+    {
+        if (Runtime.Scenes.IsRegistered(number)) return true;
+        ReportProblem(Data?._IsKorean ?? false
+            ? $"장면 {number}을(를) 불러올 수 없습니다: 이 실행에 등록되어 있지 않습니다."
+            : $"Scene {number} cannot be loaded: this run has no such scene.");
+        Log.Error($"scene {number} was asked for but is not registered; the battle stays as it is");
+        return false;
+    }
+
+    /// <summary>A problem the player must see: on the warning banner and, while it is open, on the game-over window.</summary>
+    public void ReportProblem(string text)
+    {
+        ShowWarningMSG(text, new Rgba(1f, 0.45f, 0.3f));
+        _GameManager?._UIGameOverWindow?.ShowNotice(text);
     }
 }

@@ -31,6 +31,12 @@ public sealed record MatchOptions
     /// <summary>Writes the match's events to the log as they happen.</summary>
     public bool Trace { get; init; }
     /// <summary>
+    /// The run ends when the player's unit has fallen with no revival left, as a match does. A
+    /// bench that wants its full length of play sets this off: the match then goes on without
+    /// the player until its seconds are up.
+    /// </summary>
+    public bool EndAtGameOver { get; init; } = true;
+    /// <summary>
     /// The data folder whose save record the match plays, as the window would: loaded at the start,
     /// written at the game's saving moments and when the run ends. Null plays from a fresh state in
     /// a throw-away folder, so a benchmark or a balance run never touches a player's save.

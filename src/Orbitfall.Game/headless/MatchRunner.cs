@@ -51,6 +51,8 @@ public sealed class MatchSession : IDisposable
     private bool _crowdStarting;
     private int _gen0, _gen1, _gen2;
     private bool _quit;
+    private int _runesAtStart;
+    private double _gameOverSince = -1;
 
     public MatchOptions Options { get; }
     public Runtime Runtime { get; }
@@ -63,6 +65,9 @@ public sealed class MatchSession : IDisposable
     public double BuildSeconds { get; private set; }
     /// <summary>How loading the save record went at the start (a first run on a fresh state).</summary>
     public SaveLoadResult RecordAtStart { get; private set; } = SaveLoadResult.None;
+
+    /// <summary>True once the player's unit has fallen with no revival left: the match can go no further.</summary>
+    public bool IsOver { get; private set; }
 
     private MatchSession(MatchOptions options)
     {
@@ -118,6 +123,7 @@ public sealed class MatchSession : IDisposable
 
         // what the title screen does when it comes up, and what its launch does
         RecordAtStart = MatchLaunch.StartUp(dm);
+        _runesAtStart = dm._RuneInInventoryList.Count;
         dm._CurrGameMode = o.Mode;
         Character = MatchLaunch.Choose(dm, o.Character, rt.Random);
         dm._IsAuto = o.Auto;
@@ -156,7 +162,7 @@ public sealed class MatchSession : IDisposable
         int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         _run.Start();
-        for (long f = 0; f < frames && rt.Time.Now < end; f++)
+        for (long f = 0; f < frames && rt.Time.Now < end && !(IsOver && Options.EndAtGameOver); f++)
         {
             if (_crowdStarting)
             {
@@ -169,7 +175,8 @@ public sealed class MatchSession : IDisposable
             // as a window does after each frame: clips that have played out free their voices
             rt.Audio.Update(MatchRunner.FrameSeconds);
             // the match's start-up switches auto mode off, as in every match; press the button after it
-            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05) gm.ToggleAutoBTN();
+            if (Options.Auto && !dm._IsAuto && rt.Time.Now > 0.05 && !IsGameOverShown(gm)) gm.ToggleAutoBTN();
+            if (WatchGameOver(rt, gm) && Options.EndAtGameOver) break;
             if (!_crowdDone && rt.Time.Now >= 1.0)
             {
                 // building the crowd is set-up, not play: it counts towards the build, not the run
@@ -213,6 +220,35 @@ public sealed class MatchSession : IDisposable
         // a battle stopped dead (time scale 0) must not hang the runner: at most the frames of slow motion
         long cap = FramesFor(seconds / UILevelUpWindow.SlowMotionScale) + 1;
         Play(cap, Runtime.Time.Now + seconds - MatchRunner.FrameSeconds * 0.5);
+    }
+
+    private static bool IsGameOverShown(GameManager gm) => gm._UIGameOverWindow is { } w && w.Object.ActiveInHierarchy;
+
+    /// <summary>
+    /// The player's part at the game-over window. Auto mode revives by itself while revivals are
+    /// left; once they are spent, an auto player takes the revival box when it is offered, after
+    /// the same three real seconds. With nothing left the match is over: true.
+    /// </summary>
+    private bool WatchGameOver(Runtime rt, GameManager gm)
+    {
+        var w = gm._UIGameOverWindow;
+        if (w == null || !w.Object.ActiveInHierarchy)
+        {
+            _gameOverSince = -1;
+            return false;
+        }
+        if (_gameOverSince < 0) _gameOverSince = rt.Time.RealNow;
+        if (gm._residualResurrectionCount > 0) return false;
+        bool boxOffered = w._ChaosBoxObj != null && w._ChaosBoxObj.ActiveInHierarchy;
+        if (boxOffered)
+        {
+            if (Options.Auto && rt.Time.RealNow - _gameOverSince >= UIGameOverWindow.AutoRevivalSeconds) w.ChoasBoxBTN();
+            return false;
+        }
+        // a revival already on its way (the box's) stands the unit up at the end of this frame
+        if (gm._MainPlayer != null && !gm._MainPlayer._IsDeath) return false;
+        IsOver = true;
+        return true;
     }
 
     /// <summary>What the window does when its player closes it in a battle: the match comes out of the roster and the record is written. Once.</summary>
@@ -294,7 +330,20 @@ public sealed class MatchSession : IDisposable
             GatesOpened = stats.GatesOpened,
             GatePasses = stats.GatePasses,
             GemsPicked = gm._GetHeartCount + gm._GetTearCount + gm._GetPyraCount + gm._GetStarCount + gm._GetDiaCount,
-            RunesPicked = dm._RuneInInventoryList.Count,
+            GemsByKind = new Dictionary<string, int>
+            {
+                [nameof(GemType.Heart)] = gm._GetHeartCount,
+                [nameof(GemType.Tear)] = gm._GetTearCount,
+                [nameof(GemType.Pyramid)] = gm._GetPyraCount,
+                [nameof(GemType.Star)] = gm._GetStarCount,
+                [nameof(GemType.Diamond)] = gm._GetDiaCount,
+            },
+            RunesPicked = dm._RuneInInventoryList.Count - _runesAtStart,
+            AsteroidHits = stats.AsteroidHits,
+            Revivals = stats.Revivals,
+            GameOvers = gm._UIGameOverWindow?.TimesOpened ?? 0,
+            Outcome = IsOver ? MatchSummary.OutcomeGameOver : MatchSummary.OutcomeTimeUp,
+            Saved = dm.SavesWritten,
             SpellsCast = stats.SpellsCast,
             LevelUps = stats.LevelUps,
             Hits = gm._CombatTally.Hits,

@@ -67,6 +67,11 @@ public sealed class MatchStats : Component
     /// <summary>The fewest units the reserve held once the start-up had built it.</summary>
     public int MinReserve = int.MaxValue;
 
+    /// <summary>Times the player's unit stood up again after falling, in the same match.</summary>
+    public int Revivals;
+    private bool _playerWasDead;
+    private readonly List<UnitAsteroid> _asteroids = new();
+
     public IReadOnlyList<string> Violations => _violations;
     public IReadOnlyList<string> PlanetsVisited => _visited;
 
@@ -81,6 +86,7 @@ public sealed class MatchStats : Component
             var ground = p.GetComponent<SphereCollider>();
             _radius[p] = ground != null ? ground.WorldRadius : 0f;
         }
+        _asteroids.AddRange(Runtime.FindComponents<UnitAsteroid>(true));
         _gateOpen = new bool[_planets.Count];
         _hellOpen = new bool[_planets.Count];
         StartSequence(Watch());
@@ -230,6 +236,9 @@ public sealed class MatchStats : Component
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
         if (main != null) Stride(main);
         _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
+        bool playerDead = main != null && main._IsDeath;
+        if (!playerDead && _playerWasDead && main != null) { Revivals++; if (Trace != null) Note("the player's unit was revived"); }
+        _playerWasDead = playerDead;
 
         for (int p = 0; p < _planets.Count; p++)
         {
@@ -330,6 +339,17 @@ public sealed class MatchStats : Component
         string text = $"{Time.Now:0.00}s {u.Object.Name} on {planet.Object.Name} {what}";
         _violations.Add(text);
         Note("violation: " + text);
+    }
+
+    /// <summary>Strikes of every asteroid of the scene so far.</summary>
+    public int AsteroidHits
+    {
+        get
+        {
+            int n = 0;
+            foreach (var a in _asteroids) n += a.Strikes;
+            return n;
+        }
     }
 
     /// <summary>Living units that stand on a planet other than the player's.</summary>

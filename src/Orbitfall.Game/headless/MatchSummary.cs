@@ -80,8 +80,23 @@ public sealed record MatchSummary
     public int GatesOpened { get; init; }
     /// <summary>Units handed over to another planet by a gate.</summary>
     public int GatePasses { get; init; }
+    public const string OutcomeTimeUp = "timeUp";
+    public const string OutcomeGameOver = "gameOver";
+
+    /// <summary>Gems the player picked, by kind; <see cref="GemsPicked"/> is their sum.</summary>
     public int GemsPicked { get; init; }
+    public IReadOnlyDictionary<string, int> GemsByKind { get; init; } = new Dictionary<string, int>();
     public int RunesPicked { get; init; }
+    /// <summary>Units struck by asteroids.</summary>
+    public int AsteroidHits { get; init; }
+    /// <summary>Times the player's unit stood up again after falling.</summary>
+    public int Revivals { get; init; }
+    /// <summary>Times the game-over window opened.</summary>
+    public int GameOvers { get; init; }
+    /// <summary>"timeUp" when the seconds ran out, "gameOver" when the player fell with no revival left.</summary>
+    public string Outcome { get; init; } = OutcomeTimeUp;
+    /// <summary>Times the save record was written.</summary>
+    public int Saved { get; init; }
     public int SpellsCast { get; init; }
     /// <summary>Levels gained in play, by every unit.</summary>
     public int LevelUps { get; init; }

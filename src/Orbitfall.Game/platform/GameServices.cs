@@ -23,6 +23,12 @@ public sealed class GameServices : IDisposable
     /// <summary>A message for the player from the services' start (an unreadable settings file); null when all is well.</summary>
     public string? Notice { get; init; }
 
+    /// <summary>The settings the services were made from (null for services made elsewhere).</summary>
+    public ServiceSettings? Settings { get; init; }
+
+    /// <summary>Opens the game's store page (the review window's link).</summary>
+    public IStorePage StorePage { get; init; } = new StorePage();
+
     /// <summary>Lets the services' background work finish (the leaderboards' database writes) and closes what they hold open.</summary>
     public void Dispose()
     {
@@ -44,6 +50,6 @@ public sealed class GameServices : IDisposable
             new LocalLeaderboards(LeaderboardStore.In(folder), profile, queue, settings.Leaderboards),
             new UsageLog(folder),
             settings.Leaderboards)
-        { Notice = settings.Notice };
+        { Notice = settings.Notice, Settings = settings };
     }
 }

@@ -53,6 +53,9 @@ public sealed class LeaderboardScreen : Component
         panel.Size = new Vector2(760, 600);
         panel.Color = new Rgba(0.06f, 0.07f, 0.12f, 0.94f);
         panel.Layer = 1000;
+        // over the options window it came from: the back key closes it first
+        panel.IsWindow = true;
+        panel.Back = Close;
 
         Title = AddText(runtime, "Title", new Vector2(0, 40), 40, true);
         Period = AddText(runtime, "Period", new Vector2(0, 84), 22, false);

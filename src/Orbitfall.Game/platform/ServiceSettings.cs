@@ -7,8 +7,9 @@ namespace Orbitfall.Game;
 
 /// <summary>
 /// The game services' settings, kept in <c>settings.json</c> in the data folder: the player's user
-/// name (the system account's unless changed), the local player identifier, and the leaderboard
-/// identifiers. Keys the game does not know are kept when it rewrites the file.
+/// name (the system account's unless changed), the local player identifier, the leaderboard
+/// identifiers, the store page's address, whether the advertisement plays, and the graphics
+/// quality. Keys the game does not know are kept when it rewrites the file.
 /// </summary>
 public sealed class ServiceSettings
 {
@@ -16,6 +17,12 @@ public sealed class ServiceSettings
     public const string UserNameKey = "userName";
     public const string UserIdKey = "userId";
     public const int MaxUserNameLength = 24;
+    public const string StorePageUrlKey = "storePageUrl";
+    public const string AdsEnabledKey = "adsEnabled";
+    public const string GraphicsQualityKey = "graphicsQuality";
+
+    /// <summary>The store page the review window opens until the settings name another.</summary>
+    public const string DefaultStorePageUrl = "https://orbitfall.example/store";
 
     // a name, an identifier and five board names come to well under a kilobyte; past this it is not ours
     internal const long MaxFileBytes = 1024 * 1024;
@@ -128,6 +135,44 @@ public sealed class ServiceSettings
             return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The store page's address: the setting when it is an http or https address, else the
+    /// default (with a warning). The page is opened by a program, so nothing else may pass.
+    /// </summary>
+    public string StorePageUrl
+    {
+        get
+        {
+            if (!_doc.ContainsKey(StorePageUrlKey)) return DefaultStorePageUrl;
+            var s = GetString(StorePageUrlKey);
+            if (s != null && StorePage.IsWebAddress(s)) return s.Trim();
+            Log.Warn($"setting {StorePageUrlKey} is not an http or https address; \"{DefaultStorePageUrl}\" is used");
+            return DefaultStorePageUrl;
+        }
+    }
+
+    /// <summary>Whether the advertisement before a random launch plays (true unless the setting is false).</summary>
+    public bool AdsEnabled =>
+        !(_doc.TryGetPropertyValue(AdsEnabledKey, out var v) && v is JsonValue jv && jv.TryGetValue<bool>(out var b) && !b);
+
+    /// <summary>The graphics quality last chosen (1 to 4), or null when none was or the setting is unusable.</summary>
+    public int? GraphicsQuality =>
+        _doc.TryGetPropertyValue(GraphicsQualityKey, out var v) && v is JsonValue jv && jv.TryGetValue<int>(out var q)
+            && q >= Engine.GraphicsQuality.Low && q <= Engine.GraphicsQuality.VeryHigh ? q : null;
+
+    /// <summary>Remembers the graphics quality and saves the settings; false, with the reason, when it could not be saved.</summary>
+    public bool SetGraphicsQuality(int level, out string error)
+    {
+        error = "";
+        if (level < Engine.GraphicsQuality.Low || level > Engine.GraphicsQuality.VeryHigh)
+        {
+            error = $"there is no graphics quality {level}";
+            return false;
+        }
+        _doc[GraphicsQualityKey] = level;
+        return TrySave(out error);
     }
 
     /// <summary>The local player's identifier, made and saved on first use.</summary>

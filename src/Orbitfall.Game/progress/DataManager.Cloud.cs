@@ -197,5 +197,9 @@ public partial class DataManager
 
         ApplySaveText(loadedData, "cloud save");
         AdjustCharacterList();
+        CloudLoadApplied?.Invoke();
     }
+
+    /// <summary>Raised once a cloud load has been applied, so a screen showing the record can redraw it.</summary>
+    public event Action? CloudLoadApplied;
 }

@@ -52,6 +52,9 @@ public partial class DataManager
 
     public void ClearSaveNotice() => SaveNotice = null;
 
+    /// <summary>How many times this run has written the record whole.</summary>
+    public int SavesWritten { get; private set; }
+
     /// <summary>How the last load of the record ended (first run, loaded, mended, kept aside, left in place).</summary>
     public SaveLoadResult LastLoad { get; private set; } = SaveLoadResult.None;
 
@@ -143,6 +146,7 @@ public partial class DataManager
         {
             SaveFiles.CreateJsonFile(SaveFileStore.PlayerDataFileName, text);
             LastSaveError = null;
+            SavesWritten++;
             return true;
         }
         catch (Exception e) when (BoundedFile.IsFileError(e))

@@ -14,7 +14,8 @@ public sealed class CombatMatchTests
     [Fact]
     public void AStageMatchKillsByTheBlowAndThePlayerTakesItsShare()
     {
-        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 90, Seed = 1 });
+        // the whole ninety seconds, the player's falls and revivals included
+        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Auto = true, Seconds = 90, Seed = 1, EndAtGameOver = false });
         _out.WriteLine(m.ToJson());
         Assert.Equal(0, m.Violations.Count);
         Assert.Equal(0, m.RuleBreaks);
@@ -29,9 +30,10 @@ public sealed class CombatMatchTests
     }
 
     [Theory]
-    // seeds where the player is not held long in one fight (with seed 1 it fought one zombie for 15 s)
-    [InlineData(GameMode.Stage, 4)]
-    [InlineData(GameMode.TeamDeathMatch, 3)]
+    // seeds where the player is not held long in one fight (with the pickups' and asteroids' own
+    // draws the stream moved on: Stage 4 and TeamDeathMatch 3 now hold it in long fights)
+    [InlineData(GameMode.Stage, 2)]
+    [InlineData(GameMode.TeamDeathMatch, 2)]
     public void ThePlayersUnitKeepsCoveringGroundAfterItsSwings(GameMode mode, long seed)
     {
         using var s = MatchSession.Start(new MatchOptions { Mode = mode, Auto = true, Seconds = 1, Seed = seed });
@@ -39,11 +41,17 @@ public sealed class CombatMatchTests
         var player = s.Game._MainPlayer!;
         int slices = 0, walked = 0, walkedAfterStriking = 0;
         double last = s.Stats.PlayerDistance;
-        for (int i = 0; i < 12 && !player._IsDeath; i++)
+        for (int i = 0; i < 12 && !s.IsOver; i++)
         {
             bool struck = s.Game._CombatTally.PlayerDamageDealt > 0;
+            bool fallen = player._IsDeath;
             s.RunSeconds(5);
-            if (player._IsDeath) break;
+            // a slice the player spent fallen, or fell in, is no slice of walking; it is revived and walks on
+            if (fallen || player._IsDeath)
+            {
+                last = s.Stats.PlayerDistance;
+                continue;
+            }
             slices++;
             double now = s.Stats.PlayerDistance;
             if (now - last > 0.5)
@@ -63,10 +71,10 @@ public sealed class CombatMatchTests
 
     [Theory]
     [InlineData(GameMode.Survivor, 1)]
-    [InlineData(GameMode.Zero, 16)]
+    [InlineData(GameMode.Zero, 5)]
     public void KilledHumansRiseAsZombies(GameMode mode, long seed)
     {
-        var m = MatchRunner.Run(new MatchOptions { Mode = mode, Auto = true, Seconds = 60, Seed = seed });
+        var m = MatchRunner.Run(new MatchOptions { Mode = mode, Auto = true, Seconds = 60, Seed = seed, EndAtGameOver = false });
         Assert.True(m.ZombiesRisen > 0, $"no zombie rose in {m.KillsByTeam.Human} human deaths");
         Assert.Equal(0, m.Violations.Count);
         Assert.Equal(0, m.RuleBreaks);

@@ -132,8 +132,13 @@ public sealed class HeadlessMatchTests
             ai = s.Game._CurrPlayerList.FirstOrDefault(u => !u._IsPlayer && !u._IsFirstLanding && u._MotherPlanet == pluto);
         }
         Assert.NotNull(ai);
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         StandInGate(ai!, pluto._NextGate!);
+        // once the unit is through, the gate shuts behind it: the player, fighting on in auto
+        // mode, must not wander after it and make Neptune a world with the player on it
+        for (int i = 0; i < 250 && ai!._MotherPlanet == pluto; i++) s.Runtime.Frame(MatchRunner.FrameSeconds);
+        pluto._NextGate!.Object.SetActive(false);
         s.RunSeconds(15);
 
         var neptune = ai!._MotherPlanet!;
@@ -163,6 +168,9 @@ public sealed class HeadlessMatchTests
         var left = s.Game._CurrPlayerList.Where(u => !u._IsPlayer && u._MotherPlanet == pluto).ToList();
         Assert.Contains(left, u => u._CurrTeamType == TeamType.Zombie);
 
+        // the gate opens as a boss's death opens it: with the boss counted as come, so the
+        // closing's own zombie deaths do not call one onto the world left behind
+        pluto._IsBossSummoned = true;
         pluto.RecieveMSGfromBossDeath();
         player.Object.SetParent(pluto.Object, true);
         StandInGate(player, pluto._NextGate!);
@@ -173,7 +181,8 @@ public sealed class HeadlessMatchTests
         pluto.CheckChildZombieList();
         Assert.Empty(pluto._ChildPlayerList);
         Assert.Empty(pluto._ChildZombieList);
-        Assert.True(s.Stats.Deaths >= left.Count);
+        // units that followed the player through the gate before it closed were not left behind
+        Assert.True(s.Stats.Deaths >= left.Count(u => u._MotherPlanet == pluto || s.Game._SleepingPlayerList.Contains(u)));
         // each came back to the reserve, and Neptune may already have called some of them again
         Assert.All(left, u => Assert.True(s.Game._SleepingPlayerList.Contains(u) || u._MotherPlanet!._PlanetType == PlanetType.Neptune, u.Object.Name));
         Assert.Contains(left, u => s.Game._SleepingPlayerList.Contains(u));

@@ -101,14 +101,36 @@ public class RevivalAndReloadTests
         Assert.Equal(0, DataManager._SceneNum);
     }
 
-    [Fact]
-    public void AReloadWithoutItsSceneDoesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AReloadWithoutItsSceneIsReportedOnScreenAndInTheLog(bool title)
     {
+        using var folder = new Orbitfall.Tests.Progress.TempFolder();
         using var rig = Fallen();
-        rig.Ctl.ReloadTitleSceneWithDeletion();
-        rig.Frames();
+        var window = GameOverWindowBuilder.Build(rig.Rt.CreateObject("Canvas"), rig.Gm);
+        window.CallUIGameOverWindow();
+        var log = folder.PathOf("test.log");
+        Log.SetFile(log);
+        try
+        {
+            if (title) window.GoToTitle();
+            else window.ReTry();
+            rig.Frames();
+        }
+        finally
+        {
+            Log.SetFile(null);
+        }
         Assert.Equal(-1, rig.Rt.Scenes.Current);
         Assert.NotNull(rig.Rt.FindRoot("GameManager"));
+        Assert.Contains("scene 1 was asked for but is not registered", File.ReadAllText(log));
+        var warning = rig.Ctl._WarningMSG!;
+        Assert.True(warning.Object.ActiveSelf);
+        Assert.Contains("Scene 1 cannot be loaded", warning.Text);
+        Assert.Equal(warning.Text, window._NoticeText!.Text);
+        // the ways on are open again for another try
+        Assert.True(window._ReTryBTN!.Press());
     }
     [Fact]
     public void RetryTakesTheMatchOutOfTheRosterAndWritesTheRecord()

@@ -107,7 +107,7 @@ public sealed class GameSetupTests : IDisposable
     {
         using (var first = GameSetup.Create(Options("--character Tsuyu"), 1))
             Assert.True(first.Data!.SavePlayerData());
-        using var second = GameSetup.Create(Options(""), 2);
+        using var second = GameSetup.Create(Options("--mode Stage"), 2);
         Assert.Equal(CharacterType.Tsuyu, second.Character);
         Assert.Equal(GameMode.Stage, second.Mode);
         Assert.Equal(2, second.Data!._PlayCount);
@@ -124,7 +124,7 @@ public sealed class GameSetupTests : IDisposable
             first.Data!._LastPlayedCharacterType = last;
             Assert.True(first.Data.SavePlayerData());
         }
-        using var second = GameSetup.Create(Options(""), 2);
+        using var second = GameSetup.Create(Options("--mode Stage"), 2);
         Assert.Equal(CharacterType.Ken, second.Character);
     }
 
@@ -139,11 +139,41 @@ public sealed class GameSetupTests : IDisposable
     }
 
     [Fact]
-    public void AFreshStartPlaysKen()
+    public void WithNoOptionsTheTitleComesUpAndAFreshStartIsOnKen()
     {
-        using var run = GameSetup.Create(Options(""), 3);
+        using var run = GameSetup.Create(Options(""), 3, bank: TinyBank());
+        var rt = run.Runtime;
+        Assert.Equal(GameSetup.TitleSceneNumber, rt.Scenes.Current);
+        Assert.Equal(0, DataManager._SceneNum);
+        Assert.NotNull(rt.FindComponent<TitleManager>());
+        Assert.Same(run.Data, DataManager.Instance);
         Assert.Equal(CharacterType.Ken, run.Character);
         Assert.Equal(3, run.Data!._AutoCount);
+        // the title's own track, on the data manager's audio made with the title
+        Assert.Same(run.Data._BGMManager!._AudioSources[0], run.Data._BGMManager._CurrAudioSource);
+    }
+
+    [Theory]
+    [InlineData("--mode Stage")]
+    [InlineData("--character Faye")]
+    [InlineData("--auto")]
+    [InlineData("--show-level-up")]
+    public void AMatchOptionStartsTheMatchAtOnce(string line)
+    {
+        using var run = GameSetup.Create(Options(line), 3);
+        Assert.Equal(GameSetup.BattleScene, run.Runtime.Scenes.Current);
+        Assert.Null(run.Runtime.FindComponent<TitleManager>());
+    }
+
+    [Fact]
+    public void AFirstRunsRewardBoxOpensFourHoursOnEvenFromAMatchStartedAtOnce()
+    {
+        var before = DateTime.UtcNow;
+        using (var run = GameSetup.Create(Options("--mode Stage"), 3))
+            Assert.True(run.Data!.SavePlayerData());
+        var text = File.ReadAllText(Path.Combine(_dir, SaveFileStore.PlayerDataFileName)).TrimStart('\uFEFF').TrimEnd();
+        var stored = SaveRecordJson.Read(text).Data!._CollectAvailableTime.ToUniversalTime();
+        Assert.InRange(stored, before.AddSeconds(14400 - 2), DateTime.UtcNow.AddSeconds(14400 + 2));
     }
 
     [Fact]
@@ -164,13 +194,25 @@ public sealed class GameSetupTests : IDisposable
         Assert.Null(DataManager.Instance);
     }
 
-    [Fact]
-    public void AutoModeIsOnOnceTheStartUpHasRun()
+    [Theory]
+    [InlineData(1f / 60f)]
+    // a window's first frame can take a third of a second: the start-up's switch-off then comes in it
+    [InlineData(0.3f)]
+    public void AutoModeIsOnOnceTheStartUpHasRunInEveryBattle(float firstFrame)
     {
         using var run = GameSetup.Create(Options("--auto"), 4);
-        run.Runtime.RunFor(0.5f);
+        var rt = run.Runtime;
+        rt.Frame(firstFrame);
+        rt.RunFor(0.5f);
         Assert.True(run.Data!._IsAuto);
-        Assert.Null(run.Runtime.FindRoot("AutoAtStart"));
+
+        // a retry starts a new battle, whose start-up switches auto mode off again
+        rt.FindComponent<TheController>()!.ReloadMainSceneWithDeletion();
+        rt.Frame(1f / 60f);
+        rt.Frame(firstFrame);
+        Assert.Equal(2, rt.Scenes.LoadCount);
+        rt.RunFor(0.5f);
+        Assert.True(run.Data._IsAuto);
     }
 
     [Fact]

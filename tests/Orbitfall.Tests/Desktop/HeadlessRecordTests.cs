@@ -125,7 +125,8 @@ public sealed class HeadlessRecordTests : IDisposable
         SystemLanguage.Override = SystemLanguage.English;
         try
         {
-            using var run = GameSetup.Create(LaunchCommand.Parse(Array.Empty<string>()).Options!, 5);
+            // a match started from the command line (with no option the title screen comes up)
+            using var run = GameSetup.Create(LaunchCommand.Parse(new[] { "--mode", "Stage" }).Options!, 5);
             Assert.Equal(CharacterType.Ken, run.Character);
             Assert.Contains("random pick", run.Data!.SaveNotice);
         }

@@ -130,5 +130,7 @@ public class ControlsDocumentationTests
     [InlineData(InputActions.LookBack, TheController.LookBackAction)]
     [InlineData(InputActions.Camera, TheController.CameraAction)]
     [InlineData(InputActions.MoveStick, TheController.MoveStickName)]
+    [InlineData(InputActions.Confirm, UIGameOverWindow.ConfirmAction)]
+    [InlineData(InputActions.Back, UIGameOverWindow.BackAction)]
     public void TheDevicesActionsAreTheOnesTheGameReads(string desktop, string game) => Assert.Equal(game, desktop);
 }

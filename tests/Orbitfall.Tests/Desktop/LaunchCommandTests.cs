@@ -48,6 +48,13 @@ public class LaunchCommandTests
     [InlineData("--bench-frames ten", "not a number")]
     [InlineData("--bench-frames 5 --seconds 5", "--seconds")]
     [InlineData("--bench-frames 5 --screenshot a.png", "--screenshot")]
+    [InlineData("--title", "--bench-frames")]
+    [InlineData("--bench-frames 5 --title --mode Zero", "--mode")]
+    [InlineData("--bench-frames 5 --title --auto", "--auto")]
+    [InlineData("--quality 0", "quality level")]
+    [InlineData("--quality 5", "quality level")]
+    [InlineData("--quality high", "quality level")]
+    [InlineData("--headless --seconds 1 --quality 2", "--quality")]
     [InlineData("--headless --seconds 1 --bench-frames 5", "--bench-frames")]
     [InlineData("--headless --seconds 1 --show-help", "--show-help")]
     [InlineData("--gallery planets --mode Zero", "--gallery")]
@@ -95,6 +102,9 @@ public class LaunchCommandTests
         Assert.Null(o.Character);
         Assert.Null(o.Language);
         Assert.Null(o.ScreenshotPath);
+        Assert.Null(o.Quality);
+        Assert.False(o.BenchTitle);
+        Assert.False(GameSetup.StartsInBattle(o));
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.False(o.VSync);
         Assert.False(o.Fullscreen);
@@ -188,5 +198,14 @@ public class LaunchCommandTests
             Assert.NotEqual(0, Program.Main(new[] { "--export-audio", file }));
         }
         finally { if (Directory.Exists(dir)) Directory.Delete(dir, true); }
+    }
+
+    [Fact]
+    public void TheTitleBenchAndAQualityLevelAreRead()
+    {
+        var o = LaunchCommand.Parse("--bench-frames 20 --title --quality 1".Split(' ')).Options!;
+        Assert.True(o.BenchTitle);
+        Assert.Equal(1, o.Quality);
+        Assert.False(GameSetup.StartsInBattle(o));
     }
 }

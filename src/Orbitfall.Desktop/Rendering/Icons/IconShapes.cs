@@ -66,11 +66,25 @@ public static class IconShapes
         ["pk"] = CrossedSwords(),
         ["peace"] = Peace(),
         ["mana"] = Drop(),
+        ["tear"] = TitleIconShapes.Tear(),
+        ["pyramid"] = TitleIconShapes.Pyramid(),
+        ["star"] = TitleIconShapes.Star(),
+        ["diamond"] = TitleIconShapes.Diamond(),
+        ["gear"] = TitleIconShapes.Gear(),
+        ["gift"] = TitleIconShapes.Gift(),
+        ["orb"] = TitleIconShapes.Orb(),
+        ["arrow_left"] = TitleIconShapes.Chevron(-1f),
+        ["arrow_right"] = TitleIconShapes.Chevron(1f),
+        ["marker"] = TitleIconShapes.Marker(),
+        ["close"] = TitleIconShapes.Cross(),
+        ["check"] = TitleIconShapes.Check(),
+        ["music"] = TitleIconShapes.Note(),
+        ["sound"] = TitleIconShapes.Speaker(),
     };
 
     /// <summary>The pieces of an icon, or null for a name no icon has.</summary>
     public static IReadOnlyList<IconPiece>? Of(string? name)
-        => name != null && Icons.TryGetValue(name, out var pieces) ? pieces : null;
+        => name != null && Icons.TryGetValue(name, out var pieces) ? pieces : GemIconShapes.Of(name);
 
     public static IEnumerable<string> Names => Icons.Keys;
 
@@ -221,7 +235,7 @@ public static class IconShapes
     };
 
     // a convex outline as triangles around its first point
-    private static void Fan(List<IconPiece> into, Vector2[] outline, float shade)
+    internal static void Fan(List<IconPiece> into, Vector2[] outline, float shade)
     {
         for (int i = 1; i + 1 < outline.Length; i++)
             into.Add(IconPiece.Triangle(outline[0].X, outline[0].Y, outline[i].X, outline[i].Y, outline[i + 1].X, outline[i + 1].Y, shade));

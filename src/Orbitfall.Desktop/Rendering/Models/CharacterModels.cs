@@ -29,13 +29,29 @@ public sealed class CharacterModels : IDisposable
     public const float NearDetail = 0.7f;
 
     private readonly Dictionary<CharacterLook, GpuCharacter> _built = new();
+    private readonly Dictionary<CharacterLook, Task<(CharacterMesh Near, CharacterMesh Far, CharacterMesh Tiny)>> _preparing = new();
+
+    /// <summary>
+    /// Starts building a look's meshes on the thread pool, so the frame that first shows it only
+    /// uploads them (the title screen asks for every character it can show as it comes up).
+    /// </summary>
+    public void Prepare(CharacterLook look)
+    {
+        if (_built.ContainsKey(look) || _preparing.ContainsKey(look)) return;
+        _preparing[look] = Task.Run(() => (CharacterBuilder.Build(look, NearDetail), CharacterBuilder.Build(look, FarDetail), CharacterBuilder.Build(look, TinyDetail)));
+    }
 
     public GpuCharacter For(CharacterLook look)
     {
         if (_built.TryGetValue(look, out var g)) return g;
-        var near = CharacterBuilder.Build(look, NearDetail);
-        var far = CharacterBuilder.Build(look, FarDetail);
-        var tiny = CharacterBuilder.Build(look, TinyDetail);
+        CharacterMesh near, far, tiny;
+        if (_preparing.Remove(look, out var task)) (near, far, tiny) = task.GetAwaiter().GetResult();
+        else
+        {
+            near = CharacterBuilder.Build(look, NearDetail);
+            far = CharacterBuilder.Build(look, FarDetail);
+            tiny = CharacterBuilder.Build(look, TinyDetail);
+        }
         g = new GpuCharacter { Data = near, Near = GpuMesh.Upload(near.Mesh), Far = GpuMesh.Upload(far.Mesh), Tiny = GpuMesh.Upload(tiny.Mesh) };
         _built[look] = g;
         Engine.Log.Info($"model of {look.Character}: {g.NearTriangles} triangles, {g.FarTriangles} far away, {g.TinyTriangles} tiny");
@@ -44,6 +60,9 @@ public sealed class CharacterModels : IDisposable
 
     public void Dispose()
     {
+        // meshes still being built are let finish and dropped: nothing of them is on the GPU yet
+        foreach (var t in _preparing.Values) t.Wait();
+        _preparing.Clear();
         foreach (var g in _built.Values)
         {
             Raylib.UnloadMesh(g.Near);

@@ -27,7 +27,8 @@ public sealed class FigureRenderer : IDisposable
     private Material _material;
     private readonly CharacterModels _models = new();
     private readonly PodModel _pod;
-    private readonly Dictionary<UnitPlayer, Figure> _figures = new();
+    // by the unit or title model drawn: a pooled unit comes back to the same figure
+    private readonly Dictionary<Component, Figure> _figures = new();
     private readonly List<Figure> _drawn = new();
     private readonly Matrix4x4[] _flying = new Matrix4x4[Joints.Count];
     private double _now;
@@ -38,7 +39,19 @@ public sealed class FigureRenderer : IDisposable
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader.Shader;
         _pod = new PodModel();
+        _shadowDisc = Raylib.GenMeshCylinder(1f, 0.001f, 24);
+        _shadowMaterial = Raylib.LoadMaterialDefault();
     }
+
+    /// <summary>Very high quality: every figure in its full mesh and ink line, however far.</summary>
+    public bool Fine { get; set; }
+
+    /// <summary>The ink line round the figures (off at low quality: it is a second pass over each).</summary>
+    public bool Outlines { get; set; } = true;
+
+    private Mesh _shadowDisc;
+    private Material _shadowMaterial;
+    private static readonly Color ShadowColour = new(0, 0, 0, 80);
 
     public IReadOnlyList<Figure> Drawn => _drawn;
     public CharacterModels Models => _models;
@@ -119,6 +132,42 @@ public sealed class FigureRenderer : IDisposable
             fig.Flash = CombatTint(unit, number, _now - changed);
             TrackSweep(fig, pose);
         }
+        bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
+        _drawn.Add(fig);
+    }
+
+    /// <summary>Reads one model of the title screen: it stands at its object's origin, as tall as the object's scale makes it.</summary>
+    public void CollectTitle(UnitPlayerTitle model, List<ShapeBounds> bounds)
+    {
+        var o = model.Object;
+        var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(model._CharcterType);
+        if (!_figures.TryGetValue(model, out var fig))
+        {
+            fig = new Figure();
+            _figures[model] = fig;
+        }
+        if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
+        fig.LastSeen = _now;
+        fig.ShowPod = false;
+        fig.ShowBody = true;
+        fig.HasGround = false;
+        fig.PathCount = 0;
+        fig.World = o.LocalToWorld;
+        fig.Height = MathF.Max(MathF.Abs(o.LossyScale.Y), 1e-4f) * fig.Gpu.Data.Body.TotalHeight;
+        fig.Up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, o.LocalToWorld));
+        fig.Centre = Vector3.Transform(new Vector3(0, fig.Gpu.Data.Body.TotalHeight * 0.5f, 0), fig.World);
+
+        var anim = model._Animator ?? o.GetComponent<Animator>();
+        int number = anim?.GetInteger(AnimationParam) ?? 0;
+        double changed = anim?.ChangedAt(AnimationParam) ?? 0;
+        var pose = fig.Animator.Update(number, changed, _now, anim?.Speed ?? 1f);
+        fig.Solver.Skin(pose, fig.Skin);
+        fig.HideHeldWeapon = false;
+        fig.Dizzy = false;
+        for (int j = 0; j < Joints.Count; j++) fig.GlSkin[j] = Matrix4x4.Transpose(fig.Skin[j]);
+        fig.Paint(null);
+        fig.Flash = Vector4.Zero;
+        TrackSweep(fig, pose);
         bounds.Add(new ShapeBounds(fig.Centre, fig.Height * 0.6f, false));
         _drawn.Add(fig);
     }
@@ -219,14 +268,14 @@ public sealed class FigureRenderer : IDisposable
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
             fig.OnScreen = true;
             Bind(fig);
-            var mesh = fig.Pixels >= NearPixels ? fig.Gpu.Near : fig.Pixels >= TinyPixels ? fig.Gpu.Far : fig.Gpu.Tiny;
+            var mesh = Fine || fig.Pixels >= NearPixels ? fig.Gpu.Near : fig.Pixels >= TinyPixels ? fig.Gpu.Far : fig.Gpu.Tiny;
             Raylib.DrawMesh(mesh, _material, GpuMesh.ForRaylib(fig.World));
         }
         // the ink lines in a second sweep: flipping the culled side is a costly change, so it is made once
         Rlgl.SetCullFace(0);
         foreach (var fig in _drawn)
         {
-            if (!fig.OnScreen || fig.Pixels < OutlineFromPixels) continue;
+            if (!Outlines || !fig.OnScreen || (!Fine && fig.Pixels < OutlineFromPixels)) continue;
             Bind(fig);
             float modelUnitsPerPixel = fig.Gpu.Data.Body.TotalHeight / fig.Pixels;
             _shader.SetOutline(Math.Clamp(OutlinePixels * modelUnitsPerPixel, OutlineMin, OutlineMax));
@@ -250,6 +299,39 @@ public sealed class FigureRenderer : IDisposable
         }
         foreach (var fig in _drawn)
             if (fig.ShowPod) _pod.DrawBody(_shader, _material, fig, _now);
+    }
+
+    /// <summary>
+    /// A soft dark disc on the ground under each figure on screen: on its planet's surface under the
+    /// feet (smaller and fainter the higher it jumps), or at the feet of one with no planet.
+    /// </summary>
+    public unsafe void DrawShadows()
+    {
+        Rlgl.DisableDepthMask();
+        foreach (var fig in _drawn)
+        {
+            if (!fig.OnScreen || !fig.ShowBody) continue;
+            var feet = Vector3.Transform(Vector3.Zero, fig.World);
+            var up = fig.Up;
+            var at = feet;
+            float fade = 1f;
+            if (fig.HasGround)
+            {
+                var d = feet - fig.GroundCentre;
+                float dist = d.Length();
+                if (dist < 1e-4f) continue;
+                up = d / dist;
+                at = fig.GroundCentre + up * fig.GroundRadius;
+                fade = Math.Clamp(1f - (dist - fig.GroundRadius) / (fig.Height * 2f), 0f, 1f);
+                if (fade <= 0.02f) continue;
+            }
+            float r = fig.Height * 0.25f * (0.6f + 0.4f * fade);
+            var turn = Matrix4x4.CreateFromQuaternion(PoseSolver.FromTo(Vector3.UnitY, up));
+            var world = Matrix4x4.CreateScale(r, 1f, r * 0.85f) * turn * Matrix4x4.CreateTranslation(at + up * (fig.Height * 0.012f));
+            _shadowMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ShadowColour.R, ShadowColour.G, ShadowColour.B, (byte)(ShadowColour.A * fade));
+            Raylib.DrawMesh(_shadowDisc, _shadowMaterial, GlSpace.ForRaylib(world));
+        }
+        Rlgl.EnableDepthMask();
     }
 
     private void Bind(Figure fig)
@@ -296,7 +378,7 @@ public sealed class FigureRenderer : IDisposable
     /// <summary>Forgets units not seen for a while, so a scene change does not keep the old ones.</summary>
     public void Prune(double olderThan)
     {
-        List<UnitPlayer>? gone = null;
+        List<Component>? gone = null;
         foreach (var (u, f) in _figures)
             if (f.LastSeen < olderThan || u.Object == null || u.Object.IsDestroyed) (gone ??= new()).Add(u);
         if (gone != null) foreach (var u in gone) _figures.Remove(u);
@@ -306,5 +388,6 @@ public sealed class FigureRenderer : IDisposable
     {
         _models.Dispose();
         _pod.Dispose();
+        Raylib.UnloadMesh(_shadowDisc);
     }
 }

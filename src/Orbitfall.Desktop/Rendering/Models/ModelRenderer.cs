@@ -22,6 +22,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     private readonly CharacterShader _shader = new();
     private readonly FigureRenderer _figures;
     private readonly PlanetRenderer _planets;
+    private readonly PickupRenderer _pickups = new();
     private readonly HashSet<SceneObject> _skip = new();
     private Runtime? _rt;
     // the match whose blows are drawn, looked up again when a scene brings a new one
@@ -37,15 +38,29 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
     }
 
     public bool Ok => _shader.Ok;
+
+    /// <summary>What the chosen graphics quality draws (shadows, glows, fine figures).</summary>
+    public QualityProfile Profile { get; set; } = QualityProfile.For(Orbitfall.Engine.GraphicsQuality.Default);
     public FigureRenderer Figures => _figures;
     public PlanetRenderer Planets => _planets;
+    public PickupRenderer Pickups => _pickups;
+
+    private int _preparedForLoad = -1;
 
     public void BeginCollect(Runtime rt)
     {
         _rt = rt;
+        // a new scene: the title's models, shown one at a time, are built ahead in the background
+        if (rt.Scenes.LoadCount != _preparedForLoad && rt.Scenes.Loading == null)
+        {
+            _preparedForLoad = rt.Scenes.LoadCount;
+            foreach (var m in rt.FindComponents<UnitPlayerTitle>(includeInactive: true))
+                _figures.Models.Prepare(m.Object.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(m._CharcterType));
+        }
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
         _planets.Begin(rt.Time.Now);
+        _pickups.Begin(rt.Time.Now);
         _sunWorld = null;
         if (_match != null && (_match.Object == null || _match.Object.IsDestroyed || !ReferenceEquals(_match.Runtime, rt))) _match = null;
         // a scene without a match (the lineup) is not searched every frame
@@ -71,6 +86,11 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             if (unit._IsPlayer && unit._MotherPlanet is { } home) _planets.PlayerPlanet = home._PlanetType;
             return ModelClaim.Self;
         }
+        if (o.GetComponent<UnitPlayerTitle>() is { } model)
+        {
+            _figures.CollectTitle(model, bounds);
+            return ModelClaim.Self;
+        }
         if (o.GetComponent<UnitPlanet>() is { } planet)
         {
             if (_planets.Collect(planet, bounds) && planet._PlanetType == PlanetType.Sun) _sunWorld = planet.Object.Position;
@@ -82,7 +102,7 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             return ModelClaim.Self;
         }
         if (o.Tag == "rock" && _planets.CollectRock(o, bounds)) return ModelClaim.Self;
-        return ModelClaim.None;
+        return _pickups.Claim(o, bounds);
     }
 
     public SceneLight Light => _sunWorld is { } s
@@ -97,12 +117,18 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
         var light = Light;
         _shader.SetFrame(light, GlSpace.Point(cam.Eye), (float)(_rt?.Time.Now ?? 0));
         _planets.DrawSolid(cam, light);
+        _figures.Fine = Profile.FineFigures;
+        _figures.Outlines = Profile.Outlines;
         _figures.Draw(cam, Raylib.GetScreenHeight());
+        if (Profile.Shadows) _figures.DrawShadows();
+        _pickups.DrawSolid(cam, _sunWorld);
         _planets.DrawSeeThrough(cam, light);
         _figures.DrawGhosts(cam);
+        if (!Profile.Glow) return;
         Trails.Begin();
         _figures.DrawGlow(cam);
         _planets.DrawGlow(cam);
+        _pickups.DrawGlow(cam);
         if (_match != null && _rt != null) HitSparks.Draw(_match._HitEffects, cam, _rt.Time.Now);
         Trails.End();
     }

@@ -11,7 +11,7 @@ namespace Orbitfall.Desktop.Models;
 /// with a pair, casts with a staff, and claws for the bare-handed. A number the library does not
 /// know plays the idle.
 /// </summary>
-public static class PoseLibrary
+public static partial class PoseLibrary
 {
     /// <summary>Every animation number the game sets.</summary>
     public static readonly int[] GameNumbers =
@@ -72,6 +72,7 @@ public static class PoseLibrary
             Add(214, a1.Scaled("hasted attack", 1.6f));
             Add(215, a2.Scaled("hasted second skill", 1.6f));
             Add(216, spin.Scaled("hasted spin", 1.5f));
+            foreach (var (n, clip) in Emotes(style)) Add(n, clip);
         }
         return t;
     }
