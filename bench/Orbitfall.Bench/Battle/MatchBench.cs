@@ -8,6 +8,7 @@ public static partial class BenchRegistry
     {
         Program.Register("battle", "headless matches: a 10-minute auto Stage match, then 200 extra units on the Survivor arena", MatchBench.Run);
         Program.Register("match", "one headless match printed as JSON (--mode --character --auto --seconds --seed --lang --crowd --trace)", MatchBench.One);
+        Program.Register("stage-loop", "the battle bench's 10-minute Stage match played N times in one process, for a profiler (N [seed])", MatchBench.Loop);
     }
 }
 
@@ -48,6 +49,18 @@ internal static class MatchBench
         Console.WriteLine($"  collections      gen0 {m.Gen0Collections}, gen1 {m.Gen1Collections}, gen2 {m.Gen2Collections} (goal: gen2 0) {(m.Gen2Collections == 0 ? "met" : "MISSED")}");
         Console.WriteLine($"  physics          {m.Bodies} bodies, {m.Colliders} colliders, {m.TouchingPairs} pairs touching at the end");
         Console.WriteLine($"  units in play    {m.UnitsInPlay} (at most {m.MaxOnPlayerPlanet} on the player's planet), reserve {m.Reserve}, violations {m.Violations.Count}");
+    }
+
+    public static int Loop(string[] args)
+    {
+        int n = args.Length > 0 && int.TryParse(args[0], out int k) && k > 0 ? k : 5;
+        long seed = args.Length > 1 && long.TryParse(args[1], out long sd) ? sd : 1;
+        for (int i = 0; i < n; i++)
+        {
+            var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Stage, Character = CharacterType.Ken, Auto = true, Seconds = 600, Seed = seed, EndAtGameOver = false });
+            Console.WriteLine($"{i + 1}: {m.SimulatedSeconds / m.RunSeconds:0}× real time, {m.RunSeconds / m.PhysicsSteps * 1e6:0.0} µs a step, {(double)m.RunAllocatedBytes / m.PhysicsSteps:0} bytes a step");
+        }
+        return 0;
     }
 
     public static int One(string[] args)

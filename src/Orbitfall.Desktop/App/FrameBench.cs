@@ -33,7 +33,7 @@ public static class FrameBench
         var empty = EmptyWindow(EmptyFrames);
 
         using var audio = RaylibAudioDevice.Open();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         bool title = options.BenchTitle;
         var match = title
             ? options with { Auto = false, Mode = null, Character = null }
@@ -67,7 +67,7 @@ public static class FrameBench
                 gameTicks = 0;
                 gameBytes = 0;
             }
-            WindowRunner.PollProgramKeys(input, renderer);
+            WindowRunner.PollProgramKeys(input, renderer, rt);
             if (title) TitleDriver.Step(rt, f);
             long t0 = Stopwatch.GetTimestamp(), b0 = GC.GetAllocatedBytesForCurrentThread();
             rt.Frame(HeadlessRunner.FrameSeconds);

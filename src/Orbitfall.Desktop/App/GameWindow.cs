@@ -30,9 +30,11 @@ public sealed class GameWindow : IDisposable
         GameSetup.ApplyLanguage(options.Language, fontFile != null);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         // no multisampling: under software OpenGL it triples the cost of presenting a frame
         var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        bool paced = options.PacedFrames;
+        if (paced) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, "Orbitfall");
         if (!Raylib.IsWindowReady())
@@ -41,13 +43,25 @@ public sealed class GameWindow : IDisposable
             failure = Launcher.ExitBadSetup;
             return null;
         }
+        int rate = 0;
+        if (paced)
+        {
+            // a display without a refresh to wait for (a virtual one, or a driver that ignores the
+            // hint) would let frames run flat out: they keep to the display's rate, or 60, instead
+            rate = PacedRate(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            Raylib.SetTargetFPS(rate);
+        }
         // Escape is the game's back key, not a way out of the program
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(LaunchCommand.MinWidth, LaunchCommand.MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-        Log.Info($"window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {fontFile ?? "built-in"}");
+        Log.Info($"window {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, font {fontFile ?? "built-in"}, "
+            + (paced ? $"frames paced to the display ({rate} a second at most)" : "frames unpaced"));
         return new GameWindow(fontFile);
     }
+
+    /// <summary>The most frames a second a paced window draws: the display's refresh, or 60 when it reports none or nonsense.</summary>
+    public static int PacedRate(int refresh) => refresh is >= 24 and <= 1000 ? refresh : 60;
 
     public void Dispose() => Raylib.CloseWindow();
 }

@@ -15,7 +15,7 @@ public static class WindowRunner
         using var window = GameWindow.Open(options, error, out int failure);
         if (window == null) return failure;
         using var audio = RaylibAudioDevice.Open();
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         // real time is the wall clock from the runtime's first moment: frame deltas alone would
         // credit the set-up before the first frame to whatever waited during it (the launch's
         // music fade). A screenshot's run keeps its fixed frames for real time too, so its
@@ -57,7 +57,7 @@ public static class WindowRunner
             {
                 float real = Raylib.GetFrameTime();
                 if (frames > 0) renderer.Stats.Add(real);
-                PollProgramKeys(input, renderer);
+                PollProgramKeys(input, renderer, rt);
 
                 rt.Frame(fixedFrames ? HeadlessRunner.FrameSeconds : real);
                 audio.Update(real);
@@ -87,10 +87,15 @@ public static class WindowRunner
         }
     }
 
-    /// <summary>Keys the program answers itself, before the game reads its actions.</summary>
-    public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer)
+    /// <summary>
+    /// Keys the program answers itself, before the game reads its actions; and the canvas the
+    /// widgets anchor to, which follows the window's size.
+    /// </summary>
+    public static void PollProgramKeys(RaylibInput input, FrameRenderer renderer, Runtime rt)
     {
-        input.Poll(CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        var map = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        rt.Ui.SetCanvasSize(map.Size);
+        input.Poll(map);
         if (input.KeyWentDown(InputBindings.FullscreenKey)) Raylib.ToggleBorderlessWindowed();
         if (input.WasPressed(InputActions.Help)) renderer.Overlay.HelpOpen = !renderer.Overlay.HelpOpen;
     }

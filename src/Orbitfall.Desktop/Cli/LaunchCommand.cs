@@ -35,7 +35,7 @@ public sealed class LaunchCommand
     public readonly Option<float?> Seconds = new("--seconds") { Description = $"Game seconds to play, then quit (at most {MaxSeconds.ToString(CultureInfo.InvariantCulture)}, one day).", HelpName = "N" };
     public readonly Option<long?> Seed = new("--seed") { Description = "Random seed; the same seed replays the same run.", HelpName = "N" };
     public readonly Option<GameMode?> Mode = new("--mode") { Description = "The match's mode: " + string.Join(", ", PlayableModes) + " (default Stage).", HelpName = "MODE" };
-    public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, or Random (default: the one played last, else Ken).", HelpName = "NAME" };
+    public readonly Option<CharacterType?> Character = new("--character") { Description = "Play this character, by its name in the code or on screen in either language (Ken, Sensei or Mina, 미나), or Random (default: the one played last, else Ken).", HelpName = "NAME" };
     public readonly Option<bool> Auto = new("--auto") { Description = "The player's unit fights by itself." };
     public readonly Option<string?> Lang = new("--lang") { Description = "Language of the texts: ko or en (default: the system's).", HelpName = "ko|en" };
     public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for the save record and the log.", HelpName = "DIR" };
@@ -47,7 +47,8 @@ public sealed class LaunchCommand
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };
-    public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh (off by default)." };
+    public readonly Option<bool> VSync = new("--vsync") { Description = "Wait for the display's refresh, or keep to its rate where it has none (the default)." };
+    public readonly Option<bool> NoVSync = new("--no-vsync") { Description = "Draw frames as fast as the machine goes (for measuring; --bench-frames and --screenshot always do)." };
     public readonly Option<bool> ShowHelp = new("--show-help") { Description = "Open the window with the controls overlay showing (F1 closes it)." };
     public readonly Option<int?> ShowLevelUp = new("--show-level-up") { Description = $"Once the player's unit has landed, credit it with the experience of LEVELS levels (default 1, at most {MaxShowLevelUp}), so the level-up window opens.", HelpName = "LEVELS", Arity = ArgumentArity.ZeroOrOne };
     public const int MaxShowLevelUp = 20;
@@ -68,7 +69,7 @@ public sealed class LaunchCommand
         Width.CustomParser = r => ParseSide(r, "--width", MinWidth);
         Height.CustomParser = r => ParseSide(r, "--height", MinHeight);
         Mode.CustomParser = r => ParseName(r, "--mode", PlayableModes, "mode");
-        Character.CustomParser = r => ParseName(r, "--character", PlayableCharacters, "character");
+        Character.CustomParser = ParseCharacter;
         Lang.CustomParser = ParseLanguage;
         DataDir.CustomParser = r => ParseFolder(r, "--data-dir");
         ExportAudio.CustomParser = r => ParseFolder(r, "--export-audio");
@@ -77,7 +78,7 @@ public sealed class LaunchCommand
         ShowLevelUp.CustomParser = ParseShowLevelUp;
 
         Root = new RootCommand("Orbitfall: fight on small planets under their own gravity.");
-        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp })
+        foreach (var o in new Option[] { Headless, Seconds, Seed, Mode, Character, Auto, Lang, DataDir, Screenshot, After, ExportAudio, Gallery, Fullscreen, Width, Height, VSync, NoVSync, Demo, BenchFrames, Title, Quality, ShowHelp, ShowLevelUp })
             Root.Options.Add(o);
         Root.Validators.Add(CheckCombinations);
     }
@@ -113,7 +114,7 @@ public sealed class LaunchCommand
             Fullscreen = r.GetValue(Fullscreen),
             Width = r.GetValue(Width) ?? LaunchOptions.DefaultWidth,
             Height = r.GetValue(Height) ?? LaunchOptions.DefaultHeight,
-            VSync = r.GetValue(VSync),
+            VSync = !r.GetValue(NoVSync),
             Demo = r.GetValue(Demo),
             ShowHelp = r.GetValue(ShowHelp),
             ShowLevelUp = r.GetValue(ShowLevelUp),
@@ -134,10 +135,11 @@ public sealed class LaunchCommand
             if (!Given(Seconds)) c.AddError("--headless needs --seconds N: a run without a window has to know when to stop.");
             if (Given(Screenshot)) c.AddError("--screenshot needs the window; it cannot be combined with --headless.");
             if (Given(Gallery)) c.AddError("--gallery needs the window; it cannot be combined with --headless.");
-            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, BenchFrames, ShowHelp })
+            foreach (var o in new Option[] { Fullscreen, Width, Height, VSync, NoVSync, BenchFrames, ShowHelp })
                 if (Given(o)) c.AddError($"{o.Name} is about the window and cannot be combined with --headless.");
             if (Given(Demo)) c.AddError("--demo is shown in the window; a headless run plays a match.");
         }
+        if (Given(VSync) && Given(NoVSync)) c.AddError("--vsync and --no-vsync ask for opposite things; give one of them.");
         if (Given(Demo))
         {
             foreach (var o in new Option[] { Mode, Character, Auto, ShowLevelUp })
@@ -244,6 +246,30 @@ public sealed class LaunchCommand
         r.AddError($"{name}: '{t}' is not a {what}; choose one of {string.Join(", ", allowed)}.");
         return null;
     }
+
+    // by the name in the code, or by a name the game shows for it, in either language
+    private static CharacterType? ParseCharacter(ArgumentResult r)
+    {
+        var t = Token(r);
+        if (t == null) return null;
+        // spaces round a name are forgiven; a line break or other control character means the
+        // value came out of a script garbled, and guessing at it would start the wrong match
+        bool garbled = t.Any(char.IsControl);
+        foreach (var a in PlayableCharacters)
+            if (!garbled && string.Equals(a.ToString(), t.Trim(), StringComparison.OrdinalIgnoreCase)) return a;
+        if (!garbled && DataManager.TryFindCharacterByShownName(t, out var shown) && Array.IndexOf(PlayableCharacters, shown) >= 0) return shown;
+        r.AddError($"--character: '{t}' is not a character; choose one of {CharacterChoices()}, or a whole name as the game shows it, such as \"Healer Mina\".");
+        return null;
+    }
+
+    /// <summary>The characters the command line takes, each with the names the game shows for it: "Sensei (Mina, 미나)".</summary>
+    public static string CharacterChoices()
+        => string.Join(", ", PlayableCharacters.Select(c =>
+        {
+            // the own names only: a whole roster name is a title and a name, too long for a list
+            var names = DataManager.ShownNamesOf(c).Where(n => !n.Contains(' ') && !string.Equals(n, c.ToString(), StringComparison.OrdinalIgnoreCase)).ToArray();
+            return names.Length == 0 ? c.ToString() : $"{c} ({string.Join(", ", names)})";
+        }));
 
     // the game's own reading of a language, so the command line and the game agree on what is one
     private static string? ParseLanguage(ArgumentResult r)

@@ -65,5 +65,16 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
-    public bool VSync { get; init; }
+    /// <summary>
+    /// Frames wait for the display's refresh (or keep to its rate where it has none), so a match
+    /// takes the machine it needs and no more. Off with --no-vsync.
+    /// </summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>
+    /// Whether this run's frames are paced: a frame bench and a screenshot always run as fast as
+    /// the machine goes, the bench to measure the frames and the screenshot since its fixed
+    /// frames make the same picture either way.
+    /// </summary>
+    public bool PacedFrames => VSync && BenchFrames == null && ScreenshotPath == null;
 }

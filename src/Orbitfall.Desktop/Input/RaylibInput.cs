@@ -5,8 +5,12 @@ using Raylib_cs;
 namespace Orbitfall.Desktop;
 
 /// <summary>Keyboard, mouse and the first gamepad, read once per frame and offered by action name.</summary>
-public sealed class RaylibInput : IInput
+public sealed class RaylibInput : IInput, IDisposable
 {
+    // clicks too short for a frame to see, counted as they happen
+    private readonly X11Clicks _clicks = new();
+    private readonly PointerLatch _pointerLatch = new();
+
     private const int Gamepad = 0;
     private readonly ActionStates _states = new();
     private readonly List<string> _heldNow = new();
@@ -62,10 +66,18 @@ public sealed class RaylibInput : IInput
         }
         _states.NextFrame(_heldNow, stick, touched);
 
-        _pointer = toCanvas.ToCanvas(Raylib.GetMousePosition());
-        _pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
-        _pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var mouse = Raylib.GetMousePosition();
+        _pointer = toCanvas.ToCanvas(mouse);
+        // a click the display counted is ours when our window has the focus and the pointer is on it
+        int between = _clicks.TakePresses();
+        bool onWindow = Raylib.IsWindowFocused() && mouse.X >= 0 && mouse.Y >= 0
+                        && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        _pointerLatch.NextFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonPressed(MouseButton.Left), onWindow ? between : 0);
+        _pointerPressed = _pointerLatch.Pressed;
+        _pointerHeld = _pointerLatch.Held;
     }
+
+    public void Dispose() => _clicks.Dispose();
 
     private bool AnyDown(KeyboardKey[] keys)
     {

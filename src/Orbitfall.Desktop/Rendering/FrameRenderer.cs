@@ -100,7 +100,7 @@ public sealed class FrameRenderer : IDisposable
             Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, Color.White);
         }
         sections.Mark(FrameSections.Shapes);
-        _ui.Draw(rt, map, cam, _scene.Bounds, w, h);
+        _ui.Draw(rt, map, cam, _scene.Bounds, w, h, _overlay.StatsArea, _models.Figures.Drawn);
         sections.Mark(FrameSections.Widgets);
         _overlay.DrawHelp(map);
         _overlay.DrawStats(Stats, map, rt.Time.RealNow);

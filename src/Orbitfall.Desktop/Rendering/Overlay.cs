@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Engine;
 using Raylib_cs;
 
 namespace Orbitfall.Desktop;
@@ -16,6 +17,9 @@ public sealed class Overlay
     }
 
     public bool HelpOpen { get; set; }
+
+    /// <summary>Where the frame-time read-out was last drawn, in canvas units: name plates keep off it.</summary>
+    public UiRect? StatsArea { get; private set; }
 
     public void AnnounceTexts()
     {
@@ -50,14 +54,17 @@ public sealed class Overlay
             _statsLine.Clear().Append(stats.MeanMilliseconds, "0.0").Append(" ms  ").Append(stats.FramesPerSecond, "0").Append(" fps");
         }
         float size = MathF.Max(12f, 15f * map.Scale);
-        var foot = map.ToScreen(new Vector2(640f, 708f));
+        var foot = map.ToScreen(new Vector2(map.Size.X * 0.5f, map.Size.Y - 12f));
         var m = _text.Measure(_statsLine, size);
         var hint = HelpOpen ? null : HelpText.Hint(_korean);
         var hm = hint == null ? Vector2.Zero : _text.Measure(hint, size);
         float gap = hint == null ? 0f : 18f * map.Scale;
         float total = m.X + gap + hm.X;
         var pos = new Vector2(foot.X - total * 0.5f, foot.Y - m.Y);
-        Raylib.DrawRectangleRounded(new Rectangle(pos.X - 8, pos.Y - 3, total + 16, m.Y + 6), 0.5f, 6, new Color(0, 0, 0, 110));
+        var pill = new Rectangle(pos.X - 8, pos.Y - 3, total + 16, m.Y + 6);
+        Raylib.DrawRectangleRounded(pill, 0.5f, 6, new Color(0, 0, 0, 110));
+        var tl = map.ToCanvas(new Vector2(pill.X, pill.Y));
+        StatsArea = new UiRect(tl.X, tl.Y, pill.Width / map.Scale, pill.Height / map.Scale);
         _text.Draw(_statsLine, pos, size, new Color(200, 255, 200, 200));
         if (hint != null) _text.Draw(hint, pos + new Vector2(m.X + gap, 0f), size, new Color(255, 255, 255, 150));
     }
@@ -69,7 +76,7 @@ public sealed class Overlay
         // rows close up as the list grows, so every line fits the canvas's height
         float rowUnits = MathF.Min(36f, 520f / (HelpText.Lines.Length + 1));
         var panelSize = new Vector2(820, 150 + rowUnits * (HelpText.Lines.Length + 0.9f)) * s;
-        var centre = map.ToScreen(new Vector2(640, 360));
+        var centre = map.ToScreen(map.Size * 0.5f);
         var panel = new Rectangle(centre.X - panelSize.X / 2, centre.Y - panelSize.Y / 2, panelSize.X, panelSize.Y);
         Raylib.DrawRectangleRounded(panel, 0.05f, 10, new Color(10, 14, 30, 250));
         Raylib.DrawRectangleRoundedLinesEx(panel, 0.05f, 10, MathF.Max(1f, 2f * s), new Color(110, 180, 255, 200));

@@ -8,8 +8,9 @@ namespace Orbitfall.Desktop;
 /// Draws the engine's widgets in their drawing order on the canvas placed by
 /// <see cref="CanvasMapping"/>. A world-space widget hangs at its object's point on screen (plus
 /// its offset), and its child widgets move with it; one behind the camera, or behind a planet,
-/// is not drawn (a name plate seen through a world would point at nothing). Every colour and
-/// opacity is the game's own: a greyed button is as faint as the game made it, no fainter.
+/// is not drawn (a name plate seen through a world would point at nothing). Name plates are laid
+/// out together first (<see cref="PlatePass"/>), so they neither overlap nor cover the HUD. Every
+/// colour and opacity is the game's own: a greyed button is as faint as the game made it, no fainter.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -41,32 +42,58 @@ public sealed class UiRenderer
         }
     }
 
-    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height)
+    /// <summary>The smallest text drawn, in pixels: a small window scales the canvas down, but never its words past reading.</summary>
+    public const float MinTextPixels = 12f;
+
+    /// <summary>A font size in canvas units as pixels on a canvas of this scale, with the floor kept.</summary>
+    public static float TextPixels(float fontSize, float scale) => MathF.Max(fontSize * scale, MathF.Min(fontSize, MinTextPixels));
+
+    public void Draw(Runtime rt, CanvasMapping map, CameraPose camera, IReadOnlyList<ShapeBounds> shapes, int width, int height,
+        UiRect? keepClear = null, IReadOnlyList<Models.Figure>? figures = null)
     {
         var viewProjection = camera.ViewProjection(width / (float)height);
         var ui = rt.Ui;
         var order = ui.DrawOrder;
         var focused = ui.ShowsFocus ? ui.Focused : null;
         Rectangle? focusBox = null;
+        _plates.Collect(order, viewProjection, width, height, map, camera, shapes, keepClear, _text);
+        _labels.Collect(order, figures, viewProjection, width, height, map, camera, shapes, _plates, _text);
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
             if (!w.IsActiveAndEnabled) continue;
             float opacity = Math.Clamp(w.EffectiveOpacity, 0f, 1f);
             if (opacity <= 0.004f) continue;
-            if (!PlaceOnCanvas(w, viewProjection, width, height, map, out var rect)) continue;
-            if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
-            if (HangsOverAHiddenUnit(w)) continue;
+            UiRect rect;
+            var hanging = HangingWidget(w);
+            if (hanging != null && _plates.Holds(hanging))
+            {
+                // a name plate stands where this frame's layout put it, as one block
+                if (!_plates.Place(w, hanging, out rect, out float plateOpacity)) continue;
+                opacity *= plateOpacity;
+            }
+            else if (hanging != null && _labels.Holds(hanging))
+            {
+                if (!_labels.Place(w, hanging, viewProjection, width, height, map, out rect)) continue;
+            }
+            else
+            {
+                if (!PlaceOnCanvas(w, viewProjection, width, height, map, out rect)) continue;
+                if (HangsBehindAPlanet(w, camera.Eye, shapes)) continue;
+                if (HangsOverAHiddenUnit(w)) continue;
+            }
             var tl = map.ToScreen(new Vector2(rect.X, rect.Y));
             var box = new Rectangle(tl.X, tl.Y, rect.W * map.Scale, rect.H * map.Scale);
+            // a button that refused a press shakes, with its cover, its lock and its numbers
+            if (hanging == null) box.X += ShakeOffset(Refusal(w, rt.Time.RealNow), map.Scale);
             var motion = w.FollowsTransform ? Motion.Of(w.Object, map.Scale) : Motion.None;
             if (w.FollowsTransform) box = motion.Apply(box);
             switch (w)
             {
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
                 case UiImage im: DrawImage(im, box, opacity, map.Scale, motion); break;
-                case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now); break;
-                case UiText t: DrawText(t, box, opacity, map.Scale * motion.Squash.Y); break;
+                case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now, rt.Time.RealNow); break;
+                case UiText t: DrawText(t, box, opacity, map.Scale, motion.Squash.Y); break;
             }
             if (ReferenceEquals(w, focused)) focusBox = box;
         }
@@ -121,24 +148,34 @@ public sealed class UiRenderer
         else DrawRoundedEdge(ring, 14f * scale, thickness, c);
     }
 
+    private readonly PlatePass _plates = new();
+    private readonly Models.FigureLabels _labels = new();
+
     /// <summary>The widget's rectangle on the canvas, with world-space placement applied.</summary>
     public static bool PlaceOnCanvas(UiWidget w, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out UiRect rect)
     {
         rect = w.CanvasRect;
         var hanging = HangingWidget(w);
         if (hanging == null) return true;
-
-        if (GlSpace.ToScreen(hanging.Object.Position, viewProjection, width, height) is not { } screen) return false;
-        var at = map.ToCanvas(screen) + hanging.Offset;
-        var own = hanging.CanvasRect;
-        var placed = new Vector2(at.X - hanging.Size.X * hanging.Pivot.X, at.Y - hanging.Size.Y * hanging.Pivot.Y);
-        var shift = placed - new Vector2(own.X, own.Y);
+        if (!HangShift(hanging, viewProjection, width, height, map, out var shift)) return false;
         rect = rect with { X = rect.X + shift.X, Y = rect.Y + shift.Y };
         return true;
     }
 
+    /// <summary>How far a world-space widget's canvas rectangle moves to hang at its object's point on screen; false behind the eye.</summary>
+    public static bool HangShift(UiWidget hanging, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out Vector2 shift)
+    {
+        shift = Vector2.Zero;
+        if (GlSpace.ToScreen(hanging.Object.Position, viewProjection, width, height) is not { } screen) return false;
+        var at = map.ToCanvas(screen) + hanging.Offset;
+        var own = hanging.CanvasRect;
+        var placed = new Vector2(at.X - hanging.Size.X * hanging.Pivot.X, at.Y - hanging.Size.Y * hanging.Pivot.Y);
+        shift = placed - new Vector2(own.X, own.Y);
+        return true;
+    }
+
     // the world-space widget a widget hangs from: itself, or the nearest world-space ancestor
-    private static UiWidget? HangingWidget(UiWidget w)
+    public static UiWidget? HangingWidget(UiWidget w)
     {
         for (UiWidget? a = w; a != null; a = a.ParentWidget)
             if (a.WorldSpace) return a;
@@ -297,8 +334,30 @@ public sealed class UiRenderer
     /// </summary>
     public static Color ButtonColour(UiButton b, float opacity) => Fade(b.Color, Math.Clamp(opacity, 0f, 1f));
 
-    private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now)
+    // seconds since the widget, or the button it sits on, refused a press
+    private static double Refusal(UiWidget w, double realNow)
     {
+        for (UiWidget? a = w; a != null; a = a.ParentWidget)
+            if (a is UiButton b) return realNow - b.RefusedAt;
+        return double.PositiveInfinity;
+    }
+
+    /// <summary>How long a refused press shakes its button, real seconds.</summary>
+    public const double RefusalShake = 0.35;
+
+    /// <summary>A refused button's sideways shake, pixels, at <paramref name="since"/> seconds after the press: a few quick swings that die away.</summary>
+    public static float ShakeOffset(double since, float scale)
+    {
+        if (since < 0 || since >= RefusalShake) return 0f;
+        float t = (float)(since / RefusalShake);
+        return MathF.Sin(t * MathF.PI * 2f * 4f) * (1f - t) * 6f * scale;
+    }
+
+    private void DrawButton(UiButton b, Rectangle box, float opacity, float scale, double now, double realNow)
+    {
+        // a press it could not act on: a dark flash as it shakes, so the press was heard
+        double refused = realNow - b.RefusedAt;
+        float dim = refused >= 0 && refused < RefusalShake ? (float)(1 - refused / RefusalShake) : 0f;
         bool pressed = now - b.PressedAt < PressAnimation;
         if (pressed)
         {
@@ -324,6 +383,13 @@ public sealed class UiRenderer
             DrawRoundedEdge(box, corner, rim * 0.7f, c);
         }
 
+        if (dim > 0f)
+        {
+            var shade = new Color(0, 0, 0, (int)(opacity * 0.5f * dim * 255));
+            if (round) Raylib.DrawCircleSector(centre, radius, 0, 360, Segments(radius), shade);
+            else DrawRounded(box, 12f * scale, shade);
+        }
+
         bool hasIcon = IconShapes.Of(b.Icon) != null;
         bool hasLabel = !string.IsNullOrEmpty(b.Label);
         if (hasIcon)
@@ -333,23 +399,25 @@ public sealed class UiRenderer
             IconPainter.Draw(b.Icon, at, radius * (hasLabel ? 0.42f : 0.56f), c);
         }
         if (!hasLabel) return;
-        float size = hasIcon ? MathF.Min(radius * 0.5f, 18f * scale) : MathF.Min(box.Height * 0.5f, 28f * scale);
+        float size = hasIcon ? MathF.Min(radius * 0.5f, TextPixels(18f, scale)) : MathF.Min(box.Height * 0.5f, TextPixels(28f, scale));
         var labelBox = hasIcon ? new Rectangle(box.X, centre.Y + radius * 0.2f, box.Width, radius * 0.6f) : box;
         var labelColour = new Color((byte)255, (byte)255, (byte)255, c.A);
         _text.DrawInBox(b.Label, labelBox, size, TextAlign.Center, labelColour, new Color(0, 0, 0, (int)(c.A * 0.8f)), true);
     }
 
-    private void DrawText(UiText t, Rectangle box, float opacity, float scale)
+    private void DrawText(UiText t, Rectangle box, float opacity, float scale, float squash)
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
+        // the floor on the size is the canvas's; a squash the text is animated with still shrinks it
+        float px = TextPixels(t.FontSize, scale) * squash;
         if (!t.Wrap)
         {
-            _text.DrawInBox(t.Text, box, t.FontSize * scale, t.Align, Fade(t.Color, opacity), outline, t.Bold);
+            _text.DrawInBox(t.Text, box, px, t.Align, Fade(t.Color, opacity), outline, t.Bold);
             return;
         }
         // line by line, each aligned on its own, the block centred in the box
-        var (lines, size) = _wrap.Fit(t, box.Width, box.Height, t.FontSize * scale);
+        var (lines, size) = _wrap.Fit(t, box.Width, box.Height, px);
         float lineHeight = TextWrap.LineHeight(size);
         float top = box.Y + (box.Height - lines.Count * lineHeight) * 0.5f;
         for (int i = 0; i < lines.Count; i++)

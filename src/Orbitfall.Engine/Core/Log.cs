@@ -69,6 +69,16 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
+    /// <summary>
+    /// Into the log file only, never the terminal: the native libraries' own chatter, kept for
+    /// whoever looks into a problem but out of the player's way.
+    /// </summary>
+    public static void Note(string message)
+    {
+        if (LogLevel.Info < Level) return;
+        lock (Gate) _file?.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} note: {message}");
+    }
+
     private static void Write(LogLevel level, string message)
     {
         if (level < Level) return;

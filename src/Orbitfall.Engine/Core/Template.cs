@@ -19,6 +19,9 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>Builds the template's tree on an object being built (a template made on top of another).</summary>
+    public void Build(SceneObject root) => _build(root);
+
     public SceneObject Spawn(Runtime runtime, SceneObject? parent = null, bool active = true)
         => Spawn(runtime, parent, Vector3.Zero, Quaternion.Identity, active);
 

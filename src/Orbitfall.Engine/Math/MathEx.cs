@@ -36,6 +36,7 @@ public static class MathEx
     }
 
     /// <summary>A rotation whose forward (+Z) is <paramref name="forward"/> and whose up is as close to <paramref name="up"/> as it can be.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         var z = NormalizeSafe(forward, Vector3.UnitZ);
@@ -69,6 +70,7 @@ public static class MathEx
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>The shortest rotation that takes direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         var a = NormalizeSafe(from, Vector3.UnitY);

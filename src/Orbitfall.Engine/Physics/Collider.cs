@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Orbitfall.Engine;
@@ -95,11 +96,13 @@ public abstract class Collider : Component
     public Vector3 WorldCenter => Object.TransformPoint(Center);
 
     // the scale an object's world matrix gives its local X, Y and Z axes
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Vector3 AxisScales(in Matrix4x4 m) => new(
         new Vector3(m.M11, m.M12, m.M13).Length(),
         new Vector3(m.M21, m.M22, m.M23).Length(),
         new Vector3(m.M31, m.M32, m.M33).Length());
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static Vector3 Row(in Matrix4x4 m, int i, float length, Vector3 fallback)
     {
         if (length < 1e-12f) return fallback;

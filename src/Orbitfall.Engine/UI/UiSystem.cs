@@ -19,6 +19,19 @@ public sealed class UiSystem
 
     internal UiSystem(Runtime rt) { _rt = rt; }
 
+    /// <summary>
+    /// The canvas the root widgets anchor to, in canvas units: the window's, set by whoever shows
+    /// the widgets before each frame (<see cref="UiCanvas.ForWindow"/>); the 1280×720 reference
+    /// canvas until then, and in a run without a window.
+    /// </summary>
+    public Vector2 CanvasSize { get; private set; } = UiCanvas.Reference.Size;
+
+    public void SetCanvasSize(Vector2 size)
+    {
+        if (!(size.X >= 1f) || !(size.Y >= 1f)) throw new ArgumentOutOfRangeException(nameof(size), size, "a canvas is at least one unit each way");
+        CanvasSize = size;
+    }
+
     internal void Register(UiWidget w)
     {
         _widgets.Add(w);
@@ -129,8 +142,30 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Presses the button under a canvas point; false when there is none.</summary>
-    public bool Click(Vector2 canvasPoint) => ButtonAt(canvasPoint)?.Press() ?? false;
+    /// <summary>
+    /// Presses the button under a canvas point; false when there is none. A shown button under
+    /// the point that cannot act refuses the press instead, when no pressable one is there.
+    /// </summary>
+    public bool Click(Vector2 canvasPoint)
+    {
+        if (ButtonAt(canvasPoint) is { } b) return b.Press();
+        RefusingButtonAt(canvasPoint)?.Refuse();
+        return false;
+    }
+
+    // the topmost shown button under the point that cannot act now (with a window up, only its own)
+    private UiButton? RefusingButtonAt(Vector2 canvasPoint)
+    {
+        var order = DrawOrder;
+        var window = TopWindow;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            if (order[i] is UiButton b && !b.Interactable && !b.WorldSpace && b.IsActiveAndEnabled && b.EffectiveOpacity > 0.01f
+                && b.CanvasRect.Contains(canvasPoint) && IsInside(b, window))
+                return b;
+        }
+        return null;
+    }
 
     /// <summary>The button the pointer holds down this frame (for held buttons such as guard).</summary>
     public UiButton? HeldButton { get; private set; }

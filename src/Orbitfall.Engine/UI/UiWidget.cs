@@ -12,17 +12,37 @@ public readonly record struct UiRect(float X, float Y, float W, float H)
 {
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + W && p.Y >= Y && p.Y <= Y + H;
     public Vector2 Centre => new(X + W * 0.5f, Y + H * 0.5f);
+    public float Right => X + W;
+    public float Bottom => Y + H;
+
+    /// <summary>True when the two share some area; rectangles that only touch along an edge do not.</summary>
+    public bool Overlaps(UiRect o) => X < o.X + o.W && o.X < X + W && Y < o.Y + o.H && o.Y < Y + H;
+
+    /// <summary>True when <paramref name="inner"/> lies wholly inside this one.</summary>
+    public bool Holds(UiRect inner) => inner.X >= X && inner.Y >= Y && inner.X + inner.W <= X + W && inner.Y + inner.H <= Y + H;
+
+    /// <summary>The smallest rectangle holding both.</summary>
+    public UiRect Union(UiRect o)
+    {
+        float x = MathF.Min(X, o.X), y = MathF.Min(Y, o.Y);
+        return new UiRect(x, y, MathF.Max(X + W, o.X + o.W) - x, MathF.Max(Y + H, o.Y + o.H) - y);
+    }
 }
 
 /// <summary>
-/// A logical UI element on the 1280×720 reference canvas. Its rectangle is placed by an anchor
-/// in the parent widget's rectangle (or the canvas), an offset and a size; the renderer scales
-/// the canvas to the window. Widgets with <see cref="WorldSpace"/> set are placed over their
-/// object's world position instead (name plates, floating texts).
+/// A logical UI element on the canvas: 720 units high, as wide as the window's shape makes it
+/// (1280 for the reference 16:9 window; see <see cref="UiCanvas"/>). Its rectangle is placed by an
+/// anchor in the parent widget's rectangle (or the canvas), an offset and a size; the renderer
+/// scales the canvas to the window. A root widget anchored to a corner or an edge stays at that
+/// corner or edge of the window whatever its shape; one anchored to the centre stays central.
+/// Widgets with <see cref="WorldSpace"/> set are placed over their object's world position
+/// instead (name plates, floating texts).
 /// </summary>
 public abstract class UiWidget : Component
 {
+    /// <summary>Width of the reference canvas (a 16:9 window); the live width is <see cref="UiSystem.CanvasSize"/>.</summary>
     public const float CanvasWidth = 1280f;
+    /// <summary>Height of the canvas at any window size.</summary>
     public const float CanvasHeight = 720f;
 
     public Anchor Anchor { get; set; } = Anchor.Center;
@@ -61,13 +81,23 @@ public abstract class UiWidget : Component
         get
         {
             var parent = WorldSpace ? null : ParentWidget;
-            var pr = parent?.CanvasRect ?? new UiRect(0, 0, CanvasWidth, CanvasHeight);
+            var pr = parent?.CanvasRect ?? RootRect;
             if (Anchor == Anchor.Stretch)
                 return new UiRect(pr.X + Offset.X, pr.Y + Offset.Y, pr.W + Size.X, pr.H + Size.Y);
             var a = AnchorPoint(Anchor);
             float ax = pr.X + pr.W * a.X + Offset.X;
             float ay = pr.Y + pr.H * a.Y + Offset.Y;
             return new UiRect(ax - Size.X * Pivot.X, ay - Size.Y * Pivot.Y, Size.X, Size.Y);
+        }
+    }
+
+    // the canvas of this widget's runtime; a widget not yet on an object lays out on the reference one
+    private UiRect RootRect
+    {
+        get
+        {
+            var size = Object != null ? Runtime.Ui.CanvasSize : UiCanvas.Reference.Size;
+            return new UiRect(0, 0, size.X, size.Y);
         }
     }
 
@@ -150,13 +180,35 @@ public sealed class UiButton : UiWidget
     /// <summary>Scaled time of the last press, for the press animation.</summary>
     public double PressedAt { get; private set; } = double.NegativeInfinity;
 
-    /// <summary>Presses the button as a pointer would: nothing happens when it is hidden or not interactable.</summary>
+    /// <summary>Real time of the last press the button could not act on, for the sign that says so.</summary>
+    public double RefusedAt { get; private set; } = double.NegativeInfinity;
+
+    /// <summary>Handlers run when the button is pressed while it cannot act.</summary>
+    public event Action? Refused;
+
+    /// <summary>
+    /// Presses the button as a pointer would: nothing happens when it is hidden; a shown button
+    /// that cannot act refuses the press (<see cref="Refuse"/>), so the player sees it was heard.
+    /// </summary>
     public bool Press()
     {
-        if (!IsActiveAndEnabled || !Interactable) return false;
+        if (!IsActiveAndEnabled) return false;
+        if (!Interactable)
+        {
+            Refuse();
+            return false;
+        }
         PressedAt = Time.Now;
         Clicked?.Invoke();
         return true;
+    }
+
+    /// <summary>Marks a press the button could not act on (greyed, locked, or its action lacking what it needs).</summary>
+    public void Refuse()
+    {
+        if (!IsActiveAndEnabled) return;
+        RefusedAt = Time.RealNow;
+        Refused?.Invoke();
     }
 }
 

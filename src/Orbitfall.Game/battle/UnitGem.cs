@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -126,6 +127,7 @@ public partial class UnitGem : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var planet = _MotherPlanet;
@@ -147,6 +149,7 @@ public partial class UnitGem : Component
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Revolve(UnitPlanet planet)
     {
         var player = _GameManager?._MainPlayer;

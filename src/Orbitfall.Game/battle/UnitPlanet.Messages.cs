@@ -10,7 +10,7 @@ public partial class UnitPlanet
 
     public void GotGateMSG()
         => Post((_NextPlanet?._PlanetName ?? "") + "(으)로 향하는 게이트가 열렸습니다.",
-                "The Gate of " + (_NextPlanet?.Object.Name ?? "") + " is about to Open", Rgba.White);
+                "The Gate of " + (_NextPlanet?.EnglishName ?? "") + " is about to Open", Rgba.White);
 
     public void GotHumanSupply() => Post("지구를 도우러 용사들이 낙하합니다.", "a Human Groups has been Appeared", Rgba.Green);
 

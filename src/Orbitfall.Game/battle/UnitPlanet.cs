@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -20,6 +21,27 @@ public partial class UnitPlanet : Component
     public UnitPlanetGate? _NextGateHell;
     /// <summary>scene: the Korean display name.</summary>
     public string _PlanetName = "";
+
+    private string? _englishName, _englishNameOf;
+
+    /// <summary>
+    /// The planet's English name as a player reads it: its object name with the underscores
+    /// as spaces ("Earth Arena" for Earth_Arena). Banners and the names made from it use this;
+    /// the object keeps its name, which the scene and the records go by.
+    /// </summary>
+    public string EnglishName
+    {
+        get
+        {
+            var name = Object.Name;
+            if (!ReferenceEquals(name, _englishNameOf))
+            {
+                _englishNameOf = name;
+                _englishName = name.Replace('_', ' ');
+            }
+            return _englishName!;
+        }
+    }
     /// <summary>scene</summary>
     public bool _IsHell;
     /// <summary>scene</summary>
@@ -113,6 +135,7 @@ public partial class UnitPlanet : Component
         SetGemRevolving();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (_GameManager?._IsGlobalPause ?? false) return;
@@ -154,6 +177,7 @@ public partial class UnitPlanet : Component
     }
 
     /// <summary>Turns a unit's up axis away from the planet's centre (at this step length, at once).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Restabilizer(UnitPlayer unit)
     {
         var u = unit.Object;

@@ -40,6 +40,7 @@ public sealed class UnitRockContacter : Component
         _countdown = 1 + (RuntimeHelpers.GetHashCode(this) & 0x7fffffff) % LookEverySteps;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (--_countdown > 0) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -61,6 +62,7 @@ public partial class UnitSack : Component
         else Park();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var planet = _MotherPlanet;

@@ -14,6 +14,8 @@ public sealed class CombatTally
     /// <summary>Units killed by a blow from a unit, by the team they were on when they fell.</summary>
     public int HumansKilled, ZombiesKilled;
     public long PlayerDamageDealt, PlayerDamageTaken;
+    /// <summary>Units the player's unit dealt the fatal blow to.</summary>
+    public int PlayerKills;
     /// <summary>Experience credited to killers (after the mode's factors).</summary>
     public long ExpCredited;
     public int Credits;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -45,6 +46,9 @@ public partial class MeeleeWeapon : Component
 
     /// <summary>Windows opened since the weapon was made (the window's swing counter).</summary>
     public int WindowsOpened;
+
+    /// <summary>A damage window is open (the weapon may be in its post-hit pause).</summary>
+    public bool InWindow => _window != null && _window.IsRunning;
 
     private Collider? _volume;
     private ReusableSequence? _window, _pause;
@@ -145,6 +149,7 @@ public partial class MeeleeWeapon : Component
 
     // ---------------------------------------------------------------- flight and size
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var owner = _UnitPlayer;

@@ -10,6 +10,8 @@ public partial class UnitPlayer
 {
     public int _ActionCost;
     public UnitSkill? unitSkill1;
+    /// <summary>The action (1 to 5) the unit started last, 0 before any: what a trace of its blows names.</summary>
+    public int _LastAction;
 
     private static readonly WaitSeconds Wait1 = new(1f);
 
@@ -40,6 +42,7 @@ public partial class UnitPlayer
     /// <summary>The basic attack; false only when the player's unit lacks mana.</summary>
     public bool Action1()
     {
+        _LastAction = 1;
         unitSkill1 = _DataManager?.GetUnitSkill(_CharacterType, 1);
         var sk = unitSkill1;
         _ActionCost = sk != null ? (int)(sk.manaCostPerLv * _CurrLevel + sk.manaCostBase) : 0;
@@ -74,6 +77,7 @@ public partial class UnitPlayer
     /// <summary>The second skill: a fixed cost per character (Eri's grows with the main player's level).</summary>
     public void Action2()
     {
+        _LastAction = 2;
         int cost = Action2Cost();
         if (cost < 0) return;
         _ActionCost = cost;
@@ -91,6 +95,7 @@ public partial class UnitPlayer
     /// <summary>The third skill: below level 3, and for a character without one, the basic attack.</summary>
     public void Action3()
     {
+        _LastAction = 3;
         if (_IsStealth) UnStealth();
         if (_CurrLevel <= 2)
         {

@@ -72,15 +72,22 @@ public partial class UnitPlayer
     private void UnitHit(UnitPlayer A, bool magic, int D, bool reflected)
     {
         bool ko = Korean;
+        int raw = D, coolBefore = _CurrCoolTime, hpBefore = _CurrHP;
+        bool stunnedBefore = _IsDropStunned;
 
         // 1.
         tempBetweenAngle = MathEx.Angle(Object.Forward, A.Object.Forward);
         // 2.
-        if (_IWillNotBeStunned) return;
+        if (_IWillNotBeStunned)
+        {
+            Watch(A, magic, raw, 0, BlowOutcome.Ignored, false, false, false, coolBefore, stunnedBefore, hpBefore);
+            return;
+        }
         // 3.
         if (_IsMooJeokReflect)
         {
             Say(CombatTexts.ImmuneToReflect(ko), Rgba.Cyan, 40, 0f);
+            Watch(A, magic, raw, D, BlowOutcome.Reflected, false, false, false, coolBefore, stunnedBefore, hpBefore);
             if (reflected) return;
             float f = 1f + 0.005f * (_INT + _INTGem);
             _ATKForce = 100000;
@@ -95,6 +102,7 @@ public partial class UnitPlayer
         if (_IsMooJeok)
         {
             Say(CombatTexts.Immune(ko), Rgba.Cyan, 40, 0f);
+            Watch(A, magic, raw, D, BlowOutcome.Immune, false, false, false, coolBefore, stunnedBefore, hpBefore);
             return;
         }
         // 5.
@@ -148,6 +156,7 @@ public partial class UnitPlayer
         // 15.
         if (!reflected && _CurrHP - D < 0 && Random.Range(0, 100) <= 29 && CheckTheSpecificPassive(TypeLvUpComponent.PASSIVE_REFLECT_AVALON))
         {
+            Watch(A, magic, raw, D, BlowOutcome.Avalon, backAttack, jumpAttack, critical, coolBefore, stunnedBefore, hpBefore);
             A.GotReflectedDMG(this, true, 5 * D);
             return;
         }
@@ -217,7 +226,6 @@ public partial class UnitPlayer
         }
 
         // 23. and 24.
-        if (System.Environment.GetEnvironmentVariable("OF_DIAG") != null && (_IsPlayer || A._IsPlayer)) System.Console.Error.WriteLine($"[{Time.Now:0.0}] {A.Object.Name} L{A._CurrLevel} -> {Object.Name} L{_CurrLevel} D={D} magic={magic} back={backAttack} jump={jumpAttack} crit={critical} guard={guarded} ev={evaded} hp={_CurrHP}/{_MaxHP} cool={_CurrCoolTime} stun={_IsDropStunned} astun={A._ATKStunCount} amult={A._DealMeleeMultiple} aphys={A._BasicPhysicalDMG}");
         int before = _CurrHP;
         if (_CurrHP - D >= 1)
         {
@@ -227,6 +235,20 @@ public partial class UnitPlayer
         }
         else if (!_IsDeath) Fall(A, tally);
         if (tally != null) CountDamage(tally, A, before - _CurrHP);
+        Watch(A, magic, raw, D, guarded ? BlowOutcome.Guarded : evaded ? BlowOutcome.Evaded : BlowOutcome.Landed,
+            backAttack, jumpAttack, critical, coolBefore, stunnedBefore, hpBefore);
+    }
+
+    // a trace's look at the blow just resolved; nothing at all when no one watches
+    private void Watch(UnitPlayer A, bool magic, int raw, int D, BlowOutcome outcome, bool back, bool jump, bool crit,
+        int coolBefore, bool stunnedBefore, int hpBefore)
+    {
+        var watcher = _GameManager?._BlowWatcher;
+        if (watcher == null) return;
+        var main = A._MeeleeWeapons.Length > 0 ? A._MeeleeWeapons[0] : null;
+        watcher.Blow(new BlowRecord(Time.Now, A, this, A._CurrLevel, A._LastAction, magic, raw, D, outcome, back, jump, crit, A._ATKStunCount,
+            coolBefore, _CurrCoolTime, stunnedBefore, _IsDropStunned, hpBefore, _CurrHP,
+            MathF.Sqrt(MathEx.DistSq(A.Object.Position, Object.Position)), main != null && main.InWindow));
     }
 
     private void CountDamage(CombatTally tally, UnitPlayer A, int lost)
@@ -377,6 +399,7 @@ public partial class UnitPlayer
         {
             if (_CurrTeamType == TeamType.Zombie) tally.ZombiesKilled++;
             else tally.HumansKilled++;
+            if (A._IsPlayer) tally.PlayerKills++;
         }
         _CurrHP = 0;
         _IsDeath = true;

@@ -12,6 +12,7 @@ public partial class UnitPlayer
     public void Action4()
     {
         if (_CharacterType is CharacterType.Zombie_Girl or CharacterType.Zombie_Man) return;
+        _LastAction = 4;
         if (_IsStealth) UnStealth();
         RebindMeeleeWeapon(0);
         _Animator?.ResetParameters();
@@ -75,6 +76,7 @@ public partial class UnitPlayer
     /// <summary>The jump: on land with more than 2 MP it costs 3 and the jump sequence runs; in the air it never costs.</summary>
     public void Action5()
     {
+        _LastAction = 5;
         if (_IsStealth) UnStealth();
         _ActionCost = 3;
         if (_IsContactedWithLand && _CurrMP > 2)

@@ -43,6 +43,7 @@ public static class BattleScene
         var gm = gmObj.AddComponent<GameManager>();
         var ctl = gmObj.AddComponent<TheController>();
         ctl._GameManager = gm;
+        gmObj.AddComponent<UnitSpacing>()._GameManager = gm;
 
         var camObj = rt.CreateObject("Main Camera", gmObj);
         camObj.AddComponent<Camera>();

@@ -41,9 +41,16 @@ public static class UnitBody
     public static readonly Vector3 BoxSize = new(0.4f, 0.6f, 0.3f);
     public static readonly Vector3 BoxCenter = new(0f, 0.62f, 0f);
 
-    /// <summary>Where the name plate floats and where floating texts rise from.</summary>
-    public static readonly Vector3 PlatePosition = new(0f, 1.55f, 0f);
-    public static readonly Vector3 TextRootPosition = new(0f, 1.35f, 0f);
+    /// <summary>
+    /// The top of a character's head over its feet, where its name plate hangs: the model is as
+    /// tall as the capsule, its crown at 0.97 of that for a look of height 1, and the hair a
+    /// little over it. A plate any higher floats clear of the unit in a crowd and reads as
+    /// someone else's.
+    /// </summary>
+    public static float HeadTop(CharacterLook look) => Height * 0.97f * look.Height + 0.06f;
+
+    /// <summary>Floating texts rise from the plate's point too, their boxes lifted clear of the plate on screen.</summary>
+    public static float TextRootHeight(CharacterLook look) => HeadTop(look);
 
     /// <summary>One audio source per unit effect number (0 to 46).</summary>
     public const int SoundEffects = 47;

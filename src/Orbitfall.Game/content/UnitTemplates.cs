@@ -80,7 +80,7 @@ public static class UnitTemplates
         }
 
         // the name plate and the floating texts, just over the head
-        UnitOverheadBuilder.Build(root, UnitBody.PlatePosition.Y, UnitBody.TextRootPosition.Y);
+        UnitOverheadBuilder.Build(root, UnitBody.HeadTop(look), UnitBody.TextRootHeight(look));
 
         // the rock sensor at the feet: it tells the gravity rule when the unit stands on a rock
         var sensor = rt.CreateObject("RockContacter", root);
@@ -152,9 +152,10 @@ public static class UnitTemplates
         foreach (var name in sk.Neck) at = Bone(rt, at, name, sk.NeckStep);
         var head = at;
 
-        // the main weapon comes first: the unit takes the first one it finds as its main weapon
-        Weapon(rt, hips, "Weapon_R", look.Weapon, 1f);
-        if (WeaponShapes.Paired(look.Weapon)) Weapon(rt, hips, "Weapon_L", look.Weapon, -1f);
+        // one hit volume, for a pair of weapons too (it spans both hands): our volumes stand still
+        // in front of the unit instead of swinging, so a second one would strike every target in
+        // reach a second time in the same step, doubling each swing's damage and stun
+        Weapon(rt, hips, "Weapon_R", look.Weapon);
 
         if (!UnitPlayer.IsZombieCharacter(type))
         {
@@ -169,11 +170,11 @@ public static class UnitTemplates
         return head;
     }
 
-    private static void Weapon(Runtime rt, SceneObject hips, string name, WeaponKind kind, float side)
+    private static void Weapon(Runtime rt, SceneObject hips, string name, WeaponKind kind)
     {
         var w = rt.CreateObject(name, hips);
-        // the hand: beside the hip, a little ahead of the body
-        w.LocalPosition = new Vector3(0.22f * side, -0.05f, 0.15f);
+        // the hand: beside the right hip (between both for a pair), a little ahead of the body
+        w.LocalPosition = new Vector3(WeaponShapes.Paired(kind) ? 0f : WeaponShapes.HandOffset, -0.05f, 0.15f);
         var (size, center) = WeaponShapes.For(kind);
         var hit = w.AddComponent<BoxCollider>();
         hit.IsTrigger = true;

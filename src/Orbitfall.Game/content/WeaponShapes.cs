@@ -33,8 +33,13 @@ internal static class WeaponShapes
             WeaponKind.Club => (1.05f, 0.3f),
             _ => (0.9f, 0.12f),
         };
-        return (new Vector3(width, width, len), new Vector3(0f, 0f, len * 0.5f));
+        // a pair is one volume from the left hand's outer edge to the right hand's
+        float across = Paired(k) ? 2f * HandOffset + width : width;
+        return (new Vector3(across, width, len), new Vector3(0f, 0f, len * 0.5f));
     }
+
+    /// <summary>How far beside the body's axis a hand holds its weapon.</summary>
+    public const float HandOffset = 0.22f;
 
     /// <summary>Kinds held one in each hand.</summary>
     public static bool Paired(WeaponKind k) => k is WeaponKind.TwinBlades or WeaponKind.Daggers or WeaponKind.Claws or WeaponKind.Fists or WeaponKind.DemonClaws;

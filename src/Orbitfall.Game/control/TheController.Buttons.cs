@@ -107,8 +107,11 @@ public partial class TheController
         var unit = _MainPlayer;
         if (unit == null || unit._IsDeath) return;
         ClearCrazy();
-        if (unit.Action1() && Random.Range(0, 100) <= 4)
-            GoCrazy(unit, btn1: false, btn2: true, btn3: true);
+        if (unit.Action1())
+        {
+            if (Random.Range(0, 100) <= 4) GoCrazy(unit, btn1: false, btn2: true, btn3: true);
+        }
+        else _BTN1?.Refuse();
     }
 
     public void BTN2()
@@ -157,6 +160,9 @@ public partial class TheController
         var unit = _MainPlayer;
         if (unit == null || unit._IsDeath) return;
         if (unit._IsFlyAvailable && unit._CurrMP > 2) StartSequence(OfferFlyButton(unit));
+        // no jump without ground under the feet and three mana: the unit says which, the button
+        // shakes; in flight the press lands the unit, which is an answer of its own
+        if (!unit._IsFlying && (!unit._IsContactedWithLand || unit._CurrMP <= 2)) _BTN5?.Refuse();
         unit.Action5();
         if (unit._IsFlying) unit.UnFly();
     }

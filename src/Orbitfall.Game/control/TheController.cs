@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -72,6 +73,7 @@ public partial class TheController : Component
         HideFlyButton();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         var unit = _MainPlayer;
@@ -95,7 +97,12 @@ public partial class TheController : Component
         if (input.WasPressed(Skill3Action)) _BTN3?.Press();
         if (input.WasPressed(GuardAction)) _BTN4?.Press();
         if (input.WasPressed(JumpAction)) _BTN5?.Press();
-        if (input.WasPressed(FlyAction)) _BTNFly?.Press();
+        if (input.WasPressed(FlyAction))
+        {
+            // flight is offered in the air: on the ground the key points at the jump that leads to it
+            if (_BTNFly != null && _BTNFly.IsActiveAndEnabled) _BTNFly.Press();
+            else _BTN5?.Refuse();
+        }
         if (input.WasPressed(LookBackAction)) LookBackBTN?.Press();
         if (input.WasPressed(CameraAction)) _GameManager?.ToggleCamMode();
     }

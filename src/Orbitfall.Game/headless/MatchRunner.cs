@@ -311,7 +311,7 @@ public sealed class MatchSession : IDisposable
                 MaxHp = main?._MaxHP ?? 0,
                 Alive = main != null && !main._IsDeath,
                 Planet = main?._MotherPlanet?.Object.Name ?? "",
-                Kills = stats.PlayerKills,
+                Kills = gm._CombatTally.PlayerKills,
                 Landed = stats.PlayerLanded,
                 Passives = main?._PassivesTaken.Select(p => p.ToString()).ToArray() ?? System.Array.Empty<string>(),
                 SecondsAlive = Math.Round(stats.PlayerAliveSteps * (double)GameTime.FixedStep, 2),

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -44,14 +45,13 @@ public sealed class MatchStats : Component
     private HashSet<SceneObject> _spells = new(), _spellsNow = new();
     private readonly List<string> _visited = new();
     private readonly List<string> _violations = new();
-    private UnitPlayer? _playerTarget;
     private UnitPlanet? _playerPlanet;
     // where the player's unit stood the step before, in its planet's frame
     private UnitPlanet? _stridePlanet;
     private Vector3 _strideFrom;
 
     public int Summoned, Deaths, BossesSummoned, GatesOpened, GatePasses, Landings, TargetsFound, RuleBreaks;
-    public int SpellsCast, PlayerKills, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
+    public int SpellsCast, MaxOnPlayerPlanet, SummonedAway, ViolationCount;
     /// <summary>Levels gained in play by every unit (not the levels a unit is set up with while it drops).</summary>
     public int LevelUps;
     /// <summary>Physics steps the player's unit was alive.</summary>
@@ -129,6 +129,7 @@ public sealed class MatchStats : Component
         if (Trace != null) Trace($"[{Time.Now:0.00}s] {what}");
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Observe()
     {
         var gm = Game;
@@ -175,7 +176,6 @@ public sealed class MatchStats : Component
             {
                 Deaths++;
                 if (u._IsPlayer) PlayerDeaths++;
-                if (u == _playerTarget && !u._IsPlayer) PlayerKills++;
                 if (Trace != null) Note($"{u.Object.Name} died on {planet?.Object.Name}");
             }
 
@@ -235,7 +235,6 @@ public sealed class MatchStats : Component
         }
         if (onPlayerPlanet > MaxOnPlayerPlanet) MaxOnPlayerPlanet = onPlayerPlanet;
         if (main != null) Stride(main);
-        _playerTarget = main != null && !main._IsDeath ? main._TargetEnemyPlayer : null;
         bool playerDead = main != null && main._IsDeath;
         if (!playerDead && _playerWasDead && main != null) { Revivals++; if (Trace != null) Note("the player's unit was revived"); }
         _playerWasDead = playerDead;
@@ -309,6 +308,7 @@ public sealed class MatchStats : Component
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CheckGround(int i, UnitPlayer u, UnitPlanet planet)
     {
         // a unit being handed over still hangs under its old planet for the rest of the step

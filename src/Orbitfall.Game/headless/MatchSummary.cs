@@ -14,7 +14,7 @@ public sealed record PlayerSummary
     public int MaxHp { get; init; }
     public bool Alive { get; init; }
     public string Planet { get; init; } = "";
-    /// <summary>Deaths of the unit the player was fighting at the moment it fell.</summary>
+    /// <summary>Units the player's own blows killed.</summary>
     public int Kills { get; init; }
     public bool Landed { get; init; }
     /// <summary>The passives the unit took, by their member names, in the order it took them.</summary>

@@ -15,8 +15,9 @@ namespace Orbitfall.Game;
 /// </para>
 /// Layout: stick bottom-left, the attack button bottom-right with the skill, guard and jump
 /// buttons in an arc around it, level and bars top-left with the lives and passives under
-/// them, score top-centre, camera, auto and PK/peace buttons top-right, banners in the upper
-/// middle.
+/// them, score top-centre, camera, auto and PK/peace buttons top-right, banners in a band under
+/// the score. Every widget is anchored to the corner or edge it belongs to, so on any window
+/// shape the controls stay in the window's own corners (see <see cref="UiCanvas"/>).
 /// </summary>
 public static class BattleHudBuilder
 {
@@ -34,6 +35,9 @@ public static class BattleHudBuilder
     private static readonly Rgba ExpColor = new(1f, 0.85f, 0.2f);
     private static readonly Rgba ManaTextColor = new(0.55f, 0.85f, 1f);
     private static readonly Rgba WarningColor = new(1f, 0.85f, 0.3f);
+
+    /// <summary>Canvas y where the banners' band starts, under the score.</summary>
+    public const float BannerBandTop = 62f;
 
     // the action arc: centre of the attack button from the bottom-right corner, and the radius the others sit on
     private static readonly Vector2 ArcCentre = new(-150f, -140f);
@@ -80,9 +84,10 @@ public static class BattleHudBuilder
         ctl._PlayerLvText = Text(badge.Object, "PlayerLvText", Anchor.Center, new(0, 8), new(72, 40), 32, Rgba.White);
         ctl._PlayerLvText.Bold = true;
 
-        (ctl._HPBar, ctl._HPText) = Bar(root, "HP", new(108, 24), new(320, 24), HPColor, 18);
-        (ctl._MPBar, ctl._MPText) = Bar(root, "MP", new(108, 54), new(260, 18), MPColor, 15);
-        (ctl._ExpBar, _) = Bar(root, "Exp", new(108, 78), new(260, 8), ExpColor, 0);
+        // short enough to leave the score its room on a 4:3 window
+        (ctl._HPBar, ctl._HPText) = Bar(root, "HP", new(108, 24), new(290, 24), HPColor, 18);
+        (ctl._MPBar, ctl._MPText) = Bar(root, "MP", new(108, 54), new(240, 18), MPColor, 15);
+        (ctl._ExpBar, _) = Bar(root, "Exp", new(108, 78), new(240, 8), ExpColor, 0);
 
         gm._RemainedLifeObjList.Clear();
         for (int i = 0; i < LifeIconCount; i++)
@@ -120,7 +125,8 @@ public static class BattleHudBuilder
 
     private static void BuildScore(SceneObject root, GameManager gm)
     {
-        var score = Text(root, "ScoreBoardText", Anchor.Top, new(0, 14), new(360, 44), 34, Rgba.White);
+        // seven digits wide: it clears the bars on the left and the corner buttons on a 4:3 window
+        var score = Text(root, "ScoreBoardText", Anchor.Top, new(0, 14), new(150, 44), 34, Rgba.White);
         score.Pivot = new(0.5f, 0f);
         score.Bold = true;
         score.Text = "0";
@@ -261,11 +267,13 @@ public static class BattleHudBuilder
 
     private static void BuildBanners(SceneObject root, TheController ctl)
     {
-        // the mission stays up under the score; planet names and warnings come and fade in the middle
-        ctl._MissionPurposeMSG = Banner(root, "MissionPurposeMSG", Anchor.Top, new(0, 66), new(900, 80), 26, Rgba.White, mission: true);
-        ctl._PlanetMSG = Banner(root, "PlanetMSG", Anchor.Center, new(0, -170), new(900, 70), 44, Rgba.White, mission: false);
+        // the banners have the band under the score to themselves, the mission on top, then the
+        // planet's name, then the warnings: plates give way to a banner being shown there, and the
+        // units' heads are lower on the screen in every camera view but the one from straight above
+        ctl._MissionPurposeMSG = Banner(root, "MissionPurposeMSG", Anchor.Top, new(0, BannerBandTop), new(900, 66), 26, Rgba.White, mission: true);
+        ctl._PlanetMSG = Banner(root, "PlanetMSG", Anchor.Top, new(0, BannerBandTop + 68), new(900, 56), 44, Rgba.White, mission: false);
         ctl._PlanetMSG.Bold = true;
-        ctl._WarningMSG = Banner(root, "WarningMSG", Anchor.Center, new(0, -105), new(900, 52), 30, WarningColor, mission: false);
+        ctl._WarningMSG = Banner(root, "WarningMSG", Anchor.Top, new(0, BannerBandTop + 126), new(900, 42), 30, WarningColor, mission: false);
     }
 
     private static UiText Banner(SceneObject root, string name, Anchor anchor, Vector2 offset, Vector2 size, float fontSize, Rgba color, bool mission)

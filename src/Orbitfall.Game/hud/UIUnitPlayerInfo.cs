@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -26,6 +27,8 @@ public partial class UIUnitPlayerInfo : Component
     /// <summary>scene</summary>
     public UiText? _NameText;
     public Vector3 _HPVector = Vector3.One;
+    /// <summary>The block the name and the bar hang in, one piece on screen; sized to the name's lines and the bar.</summary>
+    public UiPanel? _Panel;
 
     /// <summary>How many times the plate was refreshed.</summary>
     public int NameInfoRefreshes;
@@ -53,6 +56,7 @@ public partial class UIUnitPlayerInfo : Component
         // the player's own health is on the controls
         if (IsPlayersOwn) _HPBarTotal?.SetActive(false);
         else StartSequence(FirstRefreshIEnum());
+        Arrange();
     }
 
     private IEnumerator FirstRefreshIEnum()
@@ -74,6 +78,34 @@ public partial class UIUnitPlayerInfo : Component
 
         string? prefix = NamePrefix(unit, data?._IsKorean ?? false);
         if (prefix != null && _NameText != null) _NameText.Text = NameLine(prefix, unit._CurrLevel, unit._Name);
+        Arrange();
+    }
+
+    // what the block was last sized for: the unit refreshes its plate every step
+    private string? _arrangedText;
+    private bool _arrangedBar;
+
+    /// <summary>
+    /// Sizes the block to what it shows: the name as many lines high as it has (a boss's prefix
+    /// puts "Lv." on a line of its own), and the bar under it when the bar is shown, so the block
+    /// sits on the head whatever it holds.
+    /// </summary>
+    private void Arrange()
+    {
+        var name = _NameText;
+        if (_Panel == null || name == null) return;
+        bool bar = _HPBarTotal != null && _HPBarTotal.ActiveSelf;
+        if (ReferenceEquals(name.Text, _arrangedText) && bar == _arrangedBar) return;
+        _arrangedText = name.Text;
+        _arrangedBar = bar;
+        int lines = 1;
+        var text = name.Text;
+        for (int i = 0; i < text.Length; i++) if (text[i] == '\n') lines++;
+        float under = bar ? UnitOverheadBuilder.BarSize.Y + UnitOverheadBuilder.NameToBar : 0f;
+        float nameHeight = lines * UnitOverheadBuilder.NameLineHeight;
+        name.Size = new Vector2(name.Size.X, nameHeight);
+        name.Offset = new Vector2(name.Offset.X, -under);
+        _Panel.Size = new Vector2(_Panel.Size.X, nameHeight + under);
     }
 
     private void ApplyColor(Rgba c)
@@ -157,6 +189,7 @@ public partial class UIUnitPlayerInfo : Component
         o.Rotation = MathEx.LookRotation(look, unitObject.Up);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var unit = _UnitPlayer;

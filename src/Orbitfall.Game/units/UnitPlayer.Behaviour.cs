@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Orbitfall.Engine;
 
@@ -84,6 +85,7 @@ public partial class UnitPlayer
     /// <summary>The wandering search: the cone, or outside it a weaker unit (lower DEX and level).</summary>
     public void FindTargetEnemyPlayerInSightInMercy(int _deg, float _searchingRangeR) => Search(_deg, _searchingRangeR, true);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Search(int deg, float rangeR, bool mercy)
     {
         _MinDistR = 10000000f;
@@ -115,6 +117,7 @@ public partial class UnitPlayer
         (_UnitMagicPool != null && _UnitMagicPool._CastedMagicFireMissileList.Count > 0)
         || _CharacterType is CharacterType.Tsuyu or CharacterType.Fumiko or CharacterType.Eri or CharacterType.Riko;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BehaviourStep()
     {
         switch (_CurrActionState)
@@ -139,6 +142,7 @@ public partial class UnitPlayer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RoamingStep()
     {
         var target = _TargetEnemyPlayer;
@@ -199,6 +203,7 @@ public partial class UnitPlayer
         _ControlVelocity = input;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ChasingStep()
     {
         _ChasingCount++;
@@ -239,6 +244,7 @@ public partial class UnitPlayer
         MoveAction(x, y);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AttackingStep()
     {
         var target = _TargetEnemyPlayer;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -230,7 +231,7 @@ public partial class UnitPlayer
         // 4. name and size
         var planet = _MotherPlanet ?? GetComponentInParent<UnitPlanet>(false);
         string planetKo = planet?._PlanetName ?? "";
-        string planetEn = planet?.Object.Name ?? "";
+        string planetEn = planet?.EnglishName ?? "";
         if (_CharacterType is CharacterType.Zombie_Girl or CharacterType.Zombie_Man)
         {
             _Name = korean ? "좀비 하수인" : "Zombie Servant";
@@ -422,6 +423,7 @@ public partial class UnitPlayer
 
     // ---------------------------------------------------------------- the physics step
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void FixedUpdate()
     {
         if (_GameManager?._IsGlobalPause ?? false) return;
@@ -444,6 +446,7 @@ public partial class UnitPlayer
         BehaviourStep();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ReadinessStep()
     {
         _frame += 1f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Collections;
 using System.Numerics;
 using Orbitfall.Engine;
@@ -26,6 +27,7 @@ public partial class UnitPlayer
     // ---------------------------------------------------------------- gravity
 
     /// <summary>The pull on the unit this step, as an acceleration in world axes (zero without a planet).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 GravityAcceleration()
     {
         var planet = _MotherPlanet;
@@ -69,6 +71,7 @@ public partial class UnitPlayer
         if (contact.OtherObject.Tag == "Planet") _IsContactedWithLand = false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LandingStep()
     {
         if (_IsFirstLanding && _IsFirstLandingAvailabler)
@@ -105,7 +108,7 @@ public partial class UnitPlayer
             cam?.SetCamInGame(planet._PlanetType == PlanetType.Pluto ? 2 : cam._SavedCamMode);
             if (!_IsJumping)
             {
-                string name = Korean ? planet._PlanetName : planet.Object.Name;
+                string name = Korean ? planet._PlanetName : planet.EnglishName;
                 _TheController?.ShowPlanetMSG(name + " #" + planet._UniqueNumber);
             }
         }
@@ -124,6 +127,7 @@ public partial class UnitPlayer
     // ---------------------------------------------------------------- steering
 
     /// <summary>One step of steering, input in [−1, 1] on both axes (x: turn and sideways, y: forward).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void MoveAction(float _x, float _y)
     {
         if (_IsDropStunned) return;
@@ -155,6 +159,7 @@ public partial class UnitPlayer
     public void MoveAction(Vector2 input) => MoveAction(input.X, input.Y);
 
     /// <summary>The step (sideways, 0, forward) in the unit's frame for an input; s is the control sensitivity factor.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal Vector3 StepFor(float x, float y, float s)
     {
         float spd = _BasicSPD + _RuneAddSPD;

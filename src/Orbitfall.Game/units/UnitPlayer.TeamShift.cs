@@ -177,7 +177,7 @@ public partial class UnitPlayer
         };
         string n = _HuntingPlayer._CurrLevel.ToString();
         PostWarning(Korean ? "Lv." + n + " " + _HuntingPlayer._Name + "이(가) 행성으로 낙하 중입니다."
-                           : "Lv." + n + " " + _HuntingPlayer._Name + "is descending", color);
+                           : "Lv." + n + " " + _HuntingPlayer._Name + " is descending", color);
     }
 
     public void GotDropMSGBoss(UnitPlayer _HuntingPlayer)
@@ -185,7 +185,7 @@ public partial class UnitPlayer
         var planet = _MotherPlanet;
         string n = _HuntingPlayer._CurrLevel.ToString();
         PostWarning(Korean ? "긴급! Lv." + n + " " + (planet?._PlanetName ?? "") + "의 보스가 지금 낙하 중입니다."
-                           : "Urgent! Lv." + n + "  Boss of " + (planet?.Object.Name ?? "") + " is descending", Rgba.Red);
+                           : "Urgent! Lv." + n + "  Boss of " + (planet?.EnglishName ?? "") + " is descending", Rgba.Red);
     }
 
     public void GotWarningMSG(UnitPlayer _HuntingPlayer)
@@ -204,6 +204,6 @@ public partial class UnitPlayer
         else return;
         string n = _HuntingPlayer._CurrLevel.ToString();
         PostWarning(Korean ? "Lv." + n + " " + _HuntingPlayer._Name + "이(가) 죽었습니다. 좀비로 다시 태어납니다."
-                           : "Lv." + n + " " + _HuntingPlayer._Name + "is died. It will be the Zombie soon", color);
+                           : "Lv." + n + " " + _HuntingPlayer._Name + " is died. It will be the Zombie soon", color);
     }
 }

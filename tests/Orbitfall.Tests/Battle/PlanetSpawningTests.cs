@@ -111,7 +111,7 @@ public class PlanetSpawningTests
         f.Planet._AvailableGenCharList.Add(CharacterType.Faye);
         f.Planet.SummonAIPlayer();
         Assert.True(f.Reserve[0].Object.ActiveSelf);
-        Assert.Equal("Lv." + f.Reserve[0]._CurrLevel + " " + f.Reserve[0]._Name + "is descending", f.Warning.Text);
+        Assert.Equal("Lv." + f.Reserve[0]._CurrLevel + " " + f.Reserve[0]._Name + " is descending", f.Warning.Text);
         Assert.Equal(Rgba.Green, f.Warning.Color);
     }
 
@@ -134,6 +134,22 @@ public class PlanetSpawningTests
 
         for (int i = 0; i < 5; i++) f.Planet.RecieveMSGfromZombieDeath();
         Assert.Single(f.Reserve, u => u.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void APlanetsNameShowsInBannersAndNamesWithoutUnderscores()
+    {
+        using var f = BattleFixture.Create(o =>
+        {
+            o.ReserveUnits = new[] { CharacterType.Faye };
+            o.Planet = p => p._IsRandomTypeBoss = true;
+        });
+        f.Planet.Object.Name = "Moon_Arena";
+        f.StartMatch();
+        for (int i = 0; i < 10; i++) f.Planet.RecieveMSGfromZombieDeath();
+        Assert.EndsWith("  Boss of Moon Arena is descending", f.Warning.Text);
+        Assert.Equal("The Boss of Moon Arena", Assert.Single(f.Reserve, u => u.Object.ActiveSelf)._Name);
+        Assert.Equal("Moon_Arena", f.Planet.Object.Name);
     }
 
     [Fact]

@@ -195,6 +195,37 @@ public sealed class DamageOrderTests
         if (stunned) Assert.Equal(UnitPlayer.ActionState.DROPSTUNNING, d.V._CurrActionState);
     }
 
+    private sealed class Blows : IBlowWatcher
+    {
+        public readonly List<BlowRecord> Seen = new();
+        public void Blow(in BlowRecord b) => Seen.Add(b);
+    }
+
+    // the trace of a fight reads these: what the blow was and what it did to the counter
+    [Fact]
+    public void AWatcherSeesEachBlowWithTheCounterBeforeAndAfter()
+    {
+        using var d = Duel.Create();
+        d.FaceToFace();
+        var blows = new Blows();
+        d.F.Gm._BlowWatcher = blows;
+        d.V._CON = 20;
+        d.V._CurrCoolTime = 50;
+        d.A._ATKStunCount = 1000;
+        d.V.GotDMG(d.A, false, 30);
+        d.V._IWillNotBeStunned = true;
+        d.V.GotDMG(d.A, false, 30);
+
+        Assert.Equal(2, blows.Seen.Count);
+        var b = blows.Seen[0];
+        Assert.Equal((BlowOutcome.Landed, 30, 30, 1000), (b.Outcome, b.RawDamage, b.Damage, b.StunPower));
+        Assert.Equal((50, -80, false, true), (b.CoolBefore, b.CoolAfter, b.StunnedBefore, b.StunnedAfter));
+        Assert.Equal(b.HpBefore - 30, b.HpAfter);
+        Assert.Same(d.A, b.Attacker);
+        Assert.Equal(BlowOutcome.Ignored, blows.Seen[1].Outcome);
+        Assert.Equal(blows.Seen[1].HpBefore, blows.Seen[1].HpAfter);
+    }
+
     [Fact]
     public void AStunnedVictimKeepsItsMeterAndIsNotStunnedAgain()
     {
@@ -326,6 +357,22 @@ public sealed class DamageOrderTests
         d.Seconds(0.4f);
         Assert.Equal(1, d.Tally.Credits);
         Assert.InRange(d.A._CurrEXP - exp, 40, 48);
+    }
+
+    // the match's count of the player's kills is of its own fatal blows, not of whatever it was fighting
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void OnlyThePlayersOwnFatalBlowCountsAsItsKill(bool playerStrikes, int kills)
+    {
+        using var d = Duel.Create(third: true);
+        d.FaceToFace();
+        d.A._IsPlayer = true;
+        d.A._TargetEnemyPlayer = d.V;
+        d.V._CurrHP = 10;
+        d.V.GotDMG(playerStrikes ? d.A : d.Third!, false, 100);
+        Assert.True(d.V._IsDeath);
+        Assert.Equal(kills, d.Tally.PlayerKills);
     }
 
     [Fact]

@@ -46,6 +46,35 @@ public sealed class WeaponWindowTests
         Assert.Equal(2, d.Tally.Hits);
     }
 
+    // straight ahead, where a chasing unit stops, and before either hand
+    public static IEnumerable<object[]> Swingers() => new[]
+    {
+        new object[] { CharacterType.Ken, 0f },
+        new object[] { CharacterType.Ken, 0.22f },
+        new object[] { CharacterType.Reiji, 0f },
+        new object[] { CharacterType.Reiji, -0.22f },
+        new object[] { CharacterType.Masa, 0f },
+        new object[] { CharacterType.Hara, 0f },
+        new object[] { CharacterType.Zombie_Girl, 0f },
+        new object[] { CharacterType.Zombie_Man, 0f },
+        new object[] { CharacterType.Zombie_Man, 0.22f },
+    };
+
+    // a pair of weapons is one hand's reach wider, never twice the blow: two volumes standing in
+    // front of the unit would both strike a target in reach in the same step
+    [Theory]
+    [MemberData(nameof(Swingers))]
+    public void OneSwingStrikesATargetInReachOnceWhateverTheUnitHolds(CharacterType attacker, float side)
+    {
+        using var d = InReach(attacker);
+        Duel.Hold(d.V, Duel.Centre + new Vector3(side, 0f, 0.75f), 180f);
+        d.V._CurrTeamType = d.A._CurrTeamType == TeamType.Zombie ? TeamType.Human : TeamType.Zombie;
+        d.A.RebindMeeleeWeapon(23);
+        d.Frames(30);
+        Assert.Equal(1, d.Tally.Hits);
+        Assert.InRange(d.Tally.DamageDealt, 16, 24);
+    }
+
     [Fact]
     public void AWindowClosedAtOnceStrikesNothing()
     {

@@ -88,6 +88,62 @@ public class SteeringAndInputTests
         rig.Frames();
         Assert.Equal(0, rig.Unit._CurrCoolTime);
         Assert.Equal(0, rig.Ctl._TurnCount);
+        // but the press is not met with nothing: the button shows it heard and could not act
+        Assert.True(double.IsFinite(rig.Ctl._BTN1!.RefusedAt));
+        Assert.True(double.IsFinite(rig.Ctl._BTN3!.RefusedAt));
+    }
+
+    public enum Want { NoMana, Locked, NoGround, FlyOnTheGround, ClickOnGreyed }
+
+    [Theory]
+    [InlineData(Want.NoMana)]
+    [InlineData(Want.Locked)]
+    [InlineData(Want.NoGround)]
+    [InlineData(Want.FlyOnTheGround)]
+    [InlineData(Want.ClickOnGreyed)]
+    public void APressThatCannotActShakesItsButton(Want what)
+    {
+        using var rig = new BattleRig(level: 2);
+        rig.Unit._IsContactedWithLand = what != Want.NoGround;
+        rig.Frames();
+        var c = rig.Ctl;
+        UiButtonPressed(what, rig, out var button);
+        rig.Frames();
+        Assert.True(double.IsFinite(button.RefusedAt), $"{button.Name} gave no sign");
+        foreach (var other in new[] { c._BTN1!, c._BTN2!, c._BTN3!, c._BTN4!, c._BTN5! })
+            if (!ReferenceEquals(other, button)) Assert.False(double.IsFinite(other.RefusedAt), $"{other.Name} shook too");
+    }
+
+    private static void UiButtonPressed(Want what, BattleRig rig, out Orbitfall.Engine.UiButton button)
+    {
+        var c = rig.Ctl;
+        switch (what)
+        {
+            case Want.NoMana:
+                rig.Unit._CurrMP = 0;
+                rig.Unit._CurrLevel = 30;  // the attack's cost grows with the level
+                button = c._BTN1!;
+                rig.Input.Press(TheController.AttackAction);
+                break;
+            case Want.Locked:
+                button = c._BTN3!;       // skill 3 opens at level 3
+                rig.Input.Press(TheController.Skill3Action);
+                break;
+            case Want.NoGround:
+                button = c._BTN5!;
+                rig.Input.Press(TheController.JumpAction);
+                break;
+            case Want.FlyOnTheGround:
+                button = c._BTN5!;       // the jump that leads to flight
+                rig.Input.Press(TheController.FlyAction);
+                break;
+            default:
+                rig.NotReady();
+                rig.Frames();
+                button = c._BTN2!;
+                rig.Input.Click(button.CanvasRect.Centre);
+                break;
+        }
     }
 
     [Fact]

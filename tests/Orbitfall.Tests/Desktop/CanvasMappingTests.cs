@@ -6,17 +6,21 @@ namespace Orbitfall.Tests.Desktop;
 public class CanvasMappingTests
 {
     [Theory]
-    [InlineData(1280, 720, 1f, 0f, 0f)]
-    [InlineData(1920, 1080, 1.5f, 0f, 0f)]
-    [InlineData(640, 360, 0.5f, 0f, 0f)]
-    [InlineData(2560, 1080, 1.5f, 320f, 0f)]   // wider: bars left and right
-    [InlineData(1280, 1024, 1f, 0f, 152f)]     // taller: bars above and below
-    public void TheCanvasFitsTheWindowAndIsCentred(int w, int h, float scale, float ox, float oy)
+    [InlineData(1280, 720, 1f, 1280f, 720f)]
+    [InlineData(1920, 1080, 1.5f, 1280f, 720f)]
+    [InlineData(640, 360, 0.5f, 1280f, 720f)]
+    [InlineData(2560, 1080, 1.5f, 1706.667f, 720f)]  // wider: the canvas is wider, not banded
+    [InlineData(800, 600, 0.8333f, 960f, 720f)]
+    [InlineData(1280, 1024, 1.3333f, 960f, 768f)]     // narrower than 4:3: as wide as that, and taller
+    public void TheCanvasFillsTheWindowScaledByItsHeight(int w, int h, float scale, float cw, float ch)
     {
         var m = CanvasMapping.For(w, h);
-        Assert.Equal(scale, m.Scale, 4);
-        Assert.Equal(ox, m.Origin.X, 3);
-        Assert.Equal(oy, m.Origin.Y, 3);
+        Assert.Equal(scale, m.Scale, 3);
+        Assert.Equal(System.Numerics.Vector2.Zero, m.Origin);
+        Assert.Equal(cw, m.Size.X, 1);
+        Assert.Equal(ch, m.Size.Y, 1);
+        // edge to edge: the canvas's far corner is the window's
+        Assert.True(Vector2.Distance(new Vector2(w, h), m.ToScreen(m.Size)) < 0.01f);
     }
 
     [Theory]

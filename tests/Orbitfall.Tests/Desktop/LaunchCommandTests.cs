@@ -35,6 +35,8 @@ public class LaunchCommandTests
     [InlineData("--headless --seconds 1 --fullscreen", "--fullscreen")]
     [InlineData("--headless --seconds 1 --width 800", "--width")]
     [InlineData("--headless --seconds 1 --vsync", "--vsync")]
+    [InlineData("--headless --seconds 1 --no-vsync", "--no-vsync")]
+    [InlineData("--vsync --no-vsync", "opposite")]
     [InlineData("--seed 1 --seed 2", "--seed")]
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--screenshot /no/such/folder/shot.png", "does not exist")]
@@ -106,7 +108,8 @@ public class LaunchCommandTests
         Assert.False(o.BenchTitle);
         Assert.False(GameSetup.StartsInBattle(o));
         Assert.Equal((1280, 720), (o.Width, o.Height));
-        Assert.False(o.VSync);
+        Assert.True(o.VSync);
+        Assert.True(o.PacedFrames);
         Assert.False(o.Fullscreen);
         Assert.False(o.Demo);
         Assert.Null(o.BenchFrames);
@@ -125,8 +128,55 @@ public class LaunchCommandTests
     [InlineData("ken", CharacterType.Ken)]
     [InlineData("AI", CharacterType.Ai)]
     [InlineData("random", CharacterType.Random)]
-    public void CharactersAreReadByNameInAnyCase(string given, CharacterType expected)
+    // the names the game shows, in either language
+    [InlineData("Mina", CharacterType.Sensei)]
+    [InlineData("mina", CharacterType.Sensei)]
+    [InlineData("미나", CharacterType.Sensei)]
+    [InlineData("Healer Mina", CharacterType.Sensei)]
+    [InlineData("상냥한 치유사 미나", CharacterType.Sensei)]
+    [InlineData("IRENE", CharacterType.Ai)]
+    [InlineData("아이린", CharacterType.Ai)]
+    [InlineData("Dualist Reiji", CharacterType.Reiji)]
+    [InlineData("딘브", CharacterType.Dinv)]
+    [InlineData("켄", CharacterType.Ken)]
+    [InlineData("무작위", CharacterType.Random)]
+    public void CharactersAreReadByTheirCodeOrShownNameInAnyCase(string given, CharacterType expected)
         => Assert.Equal(expected, LaunchCommand.Parse(new[] { "--character", given }).Options!.Character);
+
+    [Theory]
+    [InlineData("Bob")]
+    [InlineData("하라")]        // the final boss goes by a name, but no one plays her
+    [InlineData("Zombie")]
+    [InlineData("Ken\n")]      // a garbled value from a script is not guessed at
+    [InlineData("Mina\t")]
+    public void AnUnknownCharacterIsRefusedWithTheNamesTheLineTakes(string given)
+    {
+        var parse = LaunchCommand.Parse(new[] { "--character", given });
+        Assert.False(parse.Ok);
+        var error = Assert.Single(parse.Errors);
+        foreach (var name in new[] { "Ken", "Sensei (Mina, 미나)", "Ai (Irene, 아이린)", "Dinv (딘브)", "Random" })
+            Assert.Contains(name, error);
+    }
+
+    [Theory]
+    [InlineData("", true, true)]
+    [InlineData("--no-vsync", false, false)]
+    [InlineData("--bench-frames 5", true, false)]
+    [InlineData("--screenshot shot.png", true, false)]
+    public void FramesArePacedToTheDisplayUnlessMeasuredOrCaptured(string line, bool vsync, bool paced)
+    {
+        var o = LaunchCommand.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Options!;
+        Assert.Equal(vsync, o.VSync);
+        Assert.Equal(paced, o.PacedFrames);
+    }
+
+    [Theory]
+    [InlineData(60, 60)]
+    [InlineData(144, 144)]
+    [InlineData(0, 60)]       // a virtual display reports none
+    [InlineData(-1, 60)]
+    [InlineData(100000, 60)]
+    public void APacedWindowKeepsToTheDisplaysRateOrSixty(int refresh, int rate) => Assert.Equal(rate, GameWindow.PacedRate(refresh));
 
     [Fact]
     public void AFullHeadlessLineIsReadWhole()

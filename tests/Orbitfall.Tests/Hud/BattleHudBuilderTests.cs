@@ -79,10 +79,17 @@ public class BattleHudBuilderTests
         Assert.True(rig.Gm._LetsHavePKTime);
     }
 
-    [Fact]
-    public void TheControlsFitTheCanvasWithoutOverlapping()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]   // a portrait window
+    public void TheControlsFitTheWindowInTheirCornersWithoutOverlapping(int width, int height)
     {
         using var rig = new BattleRig();
+        var window = UiCanvas.ForWindow(width, height);
+        rig.Rt.Ui.SetCanvasSize(window.Size);
         rig.Ctl._BTNFly!.Object.SetActive(true);
         var c = rig.Ctl;
         var controls = new UiWidget[]
@@ -91,7 +98,7 @@ public class BattleHudBuilderTests
             rig.Hud.CameraButton, rig.Hud.AutoButton, rig.Hud.PKButton, rig.Hud.Joystick.Ring!,
             c._HPBar!.Parent!.GetComponent<UiImage>()!, rig.Gm._ScoreBoardText!,
         };
-        var canvas = new UiRect(0, 0, UiWidget.CanvasWidth, UiWidget.CanvasHeight);
+        var canvas = window.Rect;
         foreach (var w in controls)
         {
             var r = w.CanvasRect;
@@ -101,9 +108,16 @@ public class BattleHudBuilderTests
             for (int j = i + 1; j < controls.Length; j++)
                 Assert.False(Overlap(controls[i].CanvasRect, controls[j].CanvasRect), $"{controls[i].Name} overlaps {controls[j].Name}");
 
-        // the stick on the left half, the attack button in the lower-right quarter
-        Assert.True(rig.Hud.Joystick.Ring!.CanvasRect.Centre.X < 640);
-        Assert.True(c._BTN1!.CanvasRect.Centre.X > 960 && c._BTN1.CanvasRect.Centre.Y > 540);
+        // the stick in the lower-left corner, the attack button in the lower-right, the camera
+        // button top right, the score in the middle: the same distance from their edges at any size
+        var stick = rig.Hud.Joystick.Ring!.CanvasRect;
+        Assert.Equal(50f, stick.X, 2);
+        Assert.Equal(canvas.H - 50f, stick.Bottom, 2);
+        var attack = c._BTN1!.CanvasRect;
+        Assert.Equal(canvas.W - 75f, attack.Right, 2);
+        Assert.Equal(canvas.H - 65f, attack.Bottom, 2);
+        Assert.Equal(canvas.W - 14f, rig.Hud.CameraButton.CanvasRect.Right, 2);
+        Assert.Equal(canvas.W / 2, rig.Gm._ScoreBoardText!.CanvasRect.Centre.X, 2);
     }
 
     [Fact]

@@ -78,8 +78,14 @@ public sealed class CharacterShader : IDisposable
         uniform float glow;
         uniform float time;
         uniform vec4 flash;
+        uniform float fade;
         uniform float opacity;
         out vec4 finalColor;
+
+        // a 4×4 ordered dither: a figure fading out loses whole pixels in a fine even pattern, so it
+        // needs no sorting against what is behind it and keeps its ink lines crisp to the end
+        const float dither[16] = float[16](0.0, 8.0, 2.0, 10.0, 12.0, 4.0, 14.0, 6.0, 3.0, 11.0, 1.0, 9.0, 15.0, 7.0, 13.0, 5.0);
+        float ditherAt(vec2 p) { ivec2 q = ivec2(mod(p, 4.0)); return (dither[q.x + q.y * 4] + 0.5) / 16.0; }
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
         vec3 toSrgb(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
@@ -178,6 +184,7 @@ public sealed class CharacterShader : IDisposable
 
         void main()
         {
+            if (fade < 1.0 && ditherAt(gl_FragCoord.xy) >= fade) discard;
             if (outline > 0.0)
             {
                 vec3 ink = pal(role) * 0.16 + vec3(0.004, 0.002, 0.003);
@@ -253,7 +260,7 @@ public sealed class CharacterShader : IDisposable
     public Shader Shader { get; }
     public bool Ok { get; }
     private readonly int _hidden, _only;
-    private readonly int _bones, _palette, _lightPos, _lightPoint, _sun, _sky, _ground, _view, _up, _outline, _expression, _glow, _time, _flash, _opacity;
+    private readonly int _bones, _palette, _lightPos, _lightPoint, _sun, _sky, _ground, _view, _up, _outline, _expression, _glow, _time, _flash, _fade, _opacity;
 
     public CharacterShader()
     {
@@ -278,6 +285,8 @@ public sealed class CharacterShader : IDisposable
         _glow = Raylib.GetShaderLocation(Shader, "glow");
         _time = Raylib.GetShaderLocation(Shader, "time");
         _flash = Raylib.GetShaderLocation(Shader, "flash");
+        _fade = Raylib.GetShaderLocation(Shader, "fade");
+        SetFade(1f);
         _opacity = Raylib.GetShaderLocation(Shader, "opacity");
         SetOpacity(1f);
     }
@@ -321,6 +330,9 @@ public sealed class CharacterShader : IDisposable
 
     /// <summary>Draws only the part riding on one joint (a weapon flying by itself), or everything with -1.</summary>
     public void SetOnly(int joint) => Raylib.SetShaderValue(Shader, _only, joint, ShaderUniformDataType.Int);
+
+    /// <summary>How much of a figure is drawn, 1 whole, towards 0 dissolved (a unit right at the eye).</summary>
+    public void SetFade(float fade) => Raylib.SetShaderValue(Shader, _fade, fade, ShaderUniformDataType.Float);
 
     public void SetOutline(float width) => Raylib.SetShaderValue(Shader, _outline, width, ShaderUniformDataType.Float);
 

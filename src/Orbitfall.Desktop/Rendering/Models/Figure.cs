@@ -12,6 +12,8 @@ public sealed class Figure
 {
     public const int TrailLength = 24;
 
+    /// <summary>The unit it draws.</summary>
+    public UnitPlayer Unit = null!;
     public CharacterLook Look = null!;
     public GpuCharacter Gpu = null!;
     public PoseSolver Solver = null!;
@@ -26,6 +28,8 @@ public sealed class Figure
     public Vector3 Centre;
     public Vector3 Up;
     public float Height;
+    /// <summary>How much of it is drawn this frame: less when it stands right at the eye.</summary>
+    public float Fade = 1f;
     public bool ShowBody;
     public bool ShowPod;
     /// <summary>The player's own unit while it hides: drawn see-through, for its player only.</summary>

@@ -69,7 +69,7 @@ public sealed class FigureRenderer : IDisposable
         var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(unit._CharacterType);
         if (!_figures.TryGetValue(unit, out var fig))
         {
-            fig = new Figure();
+            fig = new Figure { Unit = unit };
             _figures[unit] = fig;
         }
         if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
@@ -265,6 +265,9 @@ public sealed class FigureRenderer : IDisposable
             if (!fig.ShowBody || fig.Ghost || !view.Sees(fig.Centre, fig.Height * 0.7f)) continue;
             if (fig.HasGround && view.Hidden(fig.Centre + fig.Up * fig.Height * 0.5f, fig.GroundCentre, fig.GroundRadius)) continue;
             float dist = MathF.Max(0.01f, Vector3.Distance(cam.Eye, fig.Centre));
+            // one right at the eye would fill the screen as a blur: it dissolves instead
+            fig.Fade = NearFade(cam.Eye, fig.Centre, fig.Up, fig.Height);
+            if (fig.Fade <= 0.02f) continue;
             fig.Pixels = fig.Height * pxPerUnitAtOne / dist;
             fig.OnScreen = true;
             Bind(fig);
@@ -285,6 +288,7 @@ public sealed class FigureRenderer : IDisposable
         Rlgl.SetCullFace(1);
         _shader.SetOutline(0f);
         _shader.SetHidden(-1);
+        _shader.SetFade(1f);
         foreach (var fig in _drawn)
         {
             if (!fig.ShowBody || fig.Ghost || !fig.HideHeldWeapon) continue;
@@ -341,6 +345,21 @@ public sealed class FigureRenderer : IDisposable
         var pose = fig.Animator.Pose;
         _shader.SetFigure(GlSpace.Point(fig.Up), pose.Face, pose.Glow, fig.Flash);
         _shader.SetHidden(fig.HideHeldWeapon ? (int)Joint.WeaponR : -1);
+        _shader.SetFade(fig.Fade);
+    }
+
+    /// <summary>Nearer to the eye than this, world units from its body, a figure is not drawn at all; from <see cref="SolidFrom"/> on it is whole.</summary>
+    public const float GoneWithin = 0.12f, SolidFrom = 0.75f;
+
+    /// <summary>How much of a figure standing at <paramref name="centre"/> is drawn for an eye at <paramref name="eye"/>.</summary>
+    public static float NearFade(Vector3 eye, Vector3 centre, Vector3 up, float height)
+    {
+        // the body as a line from feet to crown, about a fifth of its height thick
+        var feet = centre - up * (height * 0.5f);
+        float t = Math.Clamp(Vector3.Dot(eye - feet, up), 0f, height);
+        float d = Vector3.Distance(eye, feet + up * t) - height * 0.2f;
+        float x = Math.Clamp((d - GoneWithin) / (SolidFrom - GoneWithin), 0f, 1f);
+        return x * x * (3f - 2f * x);
     }
 
     /// <summary>The player's own hidden unit, see-through, over what is already drawn.</summary>
@@ -355,6 +374,8 @@ public sealed class FigureRenderer : IDisposable
         {
             if (!fig.Ghost) continue;
             Bind(fig);
+            // see-through already: no dither on top of it
+            _shader.SetFade(1f);
             Raylib.DrawMesh(fig.Gpu.Far, _material, GpuMesh.ForRaylib(fig.World));
         }
         _shader.SetOpacity(1f);

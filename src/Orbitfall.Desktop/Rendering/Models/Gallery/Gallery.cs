@@ -349,6 +349,8 @@ public static class Gallery
         t.Size = new Vector2(140, 24);
         t.Offset = offset;
         t.Outline = new Rgba(0, 0, 0, 0.85f);
+        // laid out each frame clear of the figures and of each other
+        o.AddComponent<FigureLabel>();
     }
 
     // the skin slots at the paths the unit looks for, dressed in the look's own materials
