@@ -43,7 +43,7 @@ public sealed class LaunchCommand
     public readonly Option<float?> After = new("--after") { Description = $"Game seconds to play before --screenshot (default {DefaultScreenshotAfter.ToString(CultureInfo.InvariantCulture)}).", HelpName = "SECONDS" };
     public readonly Option<string?> ExportAudio = new("--export-audio") { Description = "Write every sound clip as a WAV file into DIR and quit.", HelpName = "DIR" };
     public readonly Option<string?> Gallery = new("--gallery") { Description = "Show every character and planet in a lineup instead of playing: " + string.Join(", ", GalleryViews) + " (default all).", HelpName = "VIEW", Arity = ArgumentArity.ZeroOrOne };
-    public static readonly string[] GalleryViews = { "all", "characters", "planets", "poses", "closeup", "crowd", "battle", "spells" };
+    public static readonly string[] GalleryViews = { "all", "characters", "planets", "poses", "closeup", "back", "crowd", "battle", "spells" };
     public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
     public readonly Option<int?> Width = new("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", HelpName = "PX" };
     public readonly Option<int?> Height = new("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", HelpName = "PX" };

@@ -8,6 +8,7 @@ public class GalleryOptionTests
     [InlineData("--gallery", "all")]
     [InlineData("--gallery characters", "characters")]
     [InlineData("--gallery PLANETS", "planets")]
+    [InlineData("--gallery back", "back")]
     [InlineData("--gallery poses --screenshot x.png --after 1", "poses")]
     [InlineData("", null)]
     public void The_gallery_view_is_read_from_the_command_line(string args, string? view)

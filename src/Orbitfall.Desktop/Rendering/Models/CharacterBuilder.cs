@@ -24,6 +24,7 @@ public static class CharacterBuilder
         Arms(pen, body, dress);
         Legs(pen, body, dress);
         Outfit(pen, body, look, dress);
+        BackBuilder.Build(pen, body, look);
         var weapon = WeaponBuilder.Build(pen, body, look);
         return new CharacterMesh(look, body, mesh, weapon);
     }
@@ -156,18 +157,25 @@ public static class CharacterBuilder
         switch (look.Outfit)
         {
             case OutfitKind.Coat:
+            {
                 // tails from the waist to the knees, open at the front
-                pen.Sheet(Joint.Tails, Roles.Outfit, Roles.Trim, Vector3.Zero, new[]
+                float points = (look.Back & BackPart.PointedHem) != 0 ? 0.045f : 0f;
+                void Tails(float from, float to, int segments) =>
+                    pen.Sheet(Joint.Tails, Roles.Outfit, Roles.Trim, Vector3.Zero, CoatTailsProfile(p), segments, oval, Deg(from), Deg(to), null, 0.75f, points);
+                void Cut()
                 {
-                    new Vector2(p.HipHalfWidth * 2.0f, p.KneeY + 0.01f),
-                    new Vector2(p.HipHalfWidth * 1.45f, p.LegTopY - 0.02f),
-                    new Vector2(p.WaistHalfWidth * 1.12f, p.SpineY + 0.02f),
-                }, 16, oval, Deg(38f), Deg(322f));
+                    // two tails, parted up the middle of the back
+                    if ((look.Back & BackPart.SplitTails) != 0) pen.Part(BackPart.SplitTails, () => { Tails(38f, 173f, 8); Tails(187f, 322f, 8); });
+                    else Tails(38f, 322f, 16);
+                }
+                if (points > 0f) pen.Part(BackPart.PointedHem, Cut);
+                else Cut();
                 Collar(pen, p, neck, Roles.Outfit, 1.9f, 0.05f);
                 Belt(pen, p, Roles.Accent);
                 pen.On(Joint.Chest, Roles.Trim).Ellipsoid(new Vector3(0, p.ChestY + 0.03f, p.ChestHalfDepth * 0.93f), new Vector3(p.ChestHalfWidth * 0.32f, 0.05f, 0.012f), 8, 6);
                 Cuffs(pen, p, Roles.Trim);
                 break;
+            }
             case OutfitKind.Cloak:
                 // a mantle over the shoulders and a long cape behind
                 pen.Sheet(Joint.Chest, Roles.Outfit, Roles.Trim, Vector3.Zero, new[]
@@ -177,13 +185,12 @@ public static class CharacterBuilder
                     new Vector2(p.ChestHalfWidth * 1.0f, p.ShoulderY + 0.03f),
                     new Vector2(neck * 1.6f, p.NeckY + 0.01f),
                 }, 18, oval);
-                pen.Sheet(Joint.Chest, Roles.Outfit, Roles.Trim, Vector3.Zero, new[]
-                {
-                    new Vector2(p.HipHalfWidth * 2.5f, p.KneeY * 0.35f),
-                    new Vector2(p.HipHalfWidth * 1.9f, p.LegTopY),
-                    new Vector2(p.ChestHalfWidth * 1.45f, p.ChestY + 0.01f),
-                    new Vector2(p.ChestHalfWidth * 1.4f, p.ShoulderY - 0.01f),
-                }, 14, oval, Deg(100f), Deg(260f), (u, v) => v < 0.25f ? 1f + 0.05f * MathF.Sin(u * 40f) : 1f);
+                if ((look.Back & BackPart.PointedHem) != 0)
+                    // a reaper's cape, its hem torn into long points
+                    pen.Part(BackPart.PointedHem, () => pen.Sheet(Joint.Chest, Roles.Outfit, Roles.Trim, Vector3.Zero, CapeProfile(p), 22, oval, Deg(100f), Deg(260f),
+                        (u, v) => v < 0.25f ? 1f + 0.05f * MathF.Sin(u * 40f) : 1f, 0.75f, 0.075f));
+                else
+                    pen.Sheet(Joint.Chest, Roles.Outfit, Roles.Trim, Vector3.Zero, CapeProfile(p), 14, oval, Deg(100f), Deg(260f), (u, v) => v < 0.25f ? 1f + 0.05f * MathF.Sin(u * 40f) : 1f);
                 // the hood lies folded at the nape
                 pen.On(Joint.Chest, Roles.Outfit).Ellipsoid(new Vector3(0, p.NeckY + 0.005f, -p.ChestHalfDepth * 1.25f), new Vector3(p.HeadRadius * 0.62f, p.HeadRadius * 0.32f, p.HeadRadius * 0.35f), 10, 6);
                 pen.On(Joint.Chest, Roles.Glow).Ball(new Vector3(0, p.ShoulderY + 0.005f, p.ChestHalfDepth * 1.12f), 0.011f, 6, 4);
@@ -199,10 +206,10 @@ public static class CharacterBuilder
                 pen.On(Joint.Chest, Roles.Trim).Ellipsoid(new Vector3(0, p.ChestY + 0.01f, p.ChestHalfDepth * 0.95f), new Vector3(p.ChestHalfWidth * 0.22f, 0.07f, 0.01f), 8, 6);
                 Collar(pen, p, neck, Roles.Outfit, 2.1f, 0.035f);
                 Cuffs(pen, p, Roles.Trim);
-                if (look.Body == BodyKind.Girl) Skirt(pen, p, oval, Roles.Accent, Roles.Accent, 1.55f, 0.10f, 0f);
+                if (look.Body == BodyKind.Girl) Skirt(pen, p, oval, look, Roles.Accent, Roles.Accent, 0f);
                 break;
             case OutfitKind.SchoolUniform:
-                Skirt(pen, p, oval, Roles.Trim, Roles.Trim, 1.7f, 0.10f, 0.07f);
+                Skirt(pen, p, oval, look, Roles.Trim, Roles.Trim, 0.07f);
                 // the sailor collar: a square flap on the back and its edges down to the bow
                 pen.On(Joint.Chest, Roles.Trim).Box(new Vector3(0, p.ShoulderY - 0.012f, -p.ChestHalfDepth * 1.02f), new Vector3(p.ChestHalfWidth * 0.78f, 0.045f, 0.006f),
                     Matrix4x4.CreateRotationX(Deg(-12f)));
@@ -213,12 +220,7 @@ public static class CharacterBuilder
                 Cuffs(pen, p, Roles.Trim, upper: true);
                 break;
             case OutfitKind.Robe:
-                pen.Sheet(Joint.Hips, Roles.Outfit, Roles.Trim, Vector3.Zero, new[]
-                {
-                    new Vector2(p.HipHalfWidth * 2.15f, p.AnkleY * 0.4f),
-                    new Vector2(p.HipHalfWidth * 1.35f, p.LegTopY - 0.06f),
-                    new Vector2(p.WaistHalfWidth * 1.1f, p.SpineY + 0.01f),
-                }, 16, oval);
+                pen.Sheet(Joint.Hips, Roles.Outfit, Roles.Trim, Vector3.Zero, RobeProfile(p), 16, oval);
                 // a tabard down the front and a sash
                 pen.On(Joint.Hips, Roles.Trim).Box(new Vector3(0, (p.SpineY + p.KneeY) * 0.5f, p.HipHalfWidth * 1.05f), new Vector3(0.028f, (p.SpineY - p.KneeY) * 0.5f, 0.006f),
                     Matrix4x4.CreateRotationX(Deg(-14f)));
@@ -227,7 +229,7 @@ public static class CharacterBuilder
                 Collar(pen, p, neck, Roles.Trim, 1.7f, 0.02f);
                 break;
             case OutfitKind.Dress:
-                Skirt(pen, p, oval, Roles.Outfit, Roles.Trim, 2.0f, 0.09f, 0.03f);
+                Skirt(pen, p, oval, look, Roles.Outfit, Roles.Trim, 0.03f);
                 pen.On(Joint.Hips, Roles.Trim).With(Matrix4x4.CreateTranslation(0, p.LegTopY - 0.09f, 0), () => Shapes.Torus(pen.Mesh, p.HipHalfWidth * 1.9f, 0.008f, 24, 4, new Vector2(1f, 1f)));
                 for (int s = -1; s <= 1; s += 2)
                 {
@@ -249,12 +251,7 @@ public static class CharacterBuilder
                     new Vector2(p.HipHalfWidth * 1.2f, p.LegTopY + 0.0f),
                     new Vector2(p.WaistHalfWidth * 1.12f, p.SpineY + 0.005f),
                 }, 16, oval, 0f, MathF.Tau, (u, v) => v < 0.3f ? 1f + 0.05f * MathF.Abs(MathF.Sin(u * MathF.PI * 8f)) : 1f);
-                pen.Sheet(Joint.Chest, Roles.Trim, Roles.Trim, Vector3.Zero, new[]
-                {
-                    new Vector2(p.HipHalfWidth * 1.9f, p.KneeY * 0.45f),
-                    new Vector2(p.ChestHalfWidth * 1.2f, p.ChestY),
-                    new Vector2(p.ChestHalfWidth * 1.05f, p.ShoulderY),
-                }, 10, oval, Deg(135f), Deg(225f), null, 0.6f);
+                pen.Sheet(Joint.Chest, Roles.Trim, Roles.Trim, Vector3.Zero, KnightCapeProfile(p), 10, oval, Deg(135f), Deg(225f), null, 0.6f);
                 Collar(pen, p, neck, Roles.Plate, 1.9f, 0.03f);
                 pen.On(Joint.Chest, Roles.Glow).Ball(new Vector3(0, p.ChestY + 0.03f, p.ChestHalfDepth * 1.02f), 0.012f, 6, 4);
                 break;
@@ -273,7 +270,7 @@ public static class CharacterBuilder
                 break;
             case OutfitKind.Rags:
                 if (look.Body == BodyKind.Girl)
-                    Skirt(pen, p, oval, Roles.Outfit, Roles.Trim, 1.6f, 0.11f, 0f, ragged: true);
+                    Skirt(pen, p, oval, look, Roles.Outfit, Roles.Trim, 0f, ragged: true);
                 else
                     pen.Sheet(Joint.Spine, Roles.Outfit, Roles.Trim, Vector3.Zero, new[]
                     {
@@ -288,19 +285,81 @@ public static class CharacterBuilder
         }
     }
 
-    private static void Skirt(ModelPen pen, Proportions p, Vector2 oval, int outer, int lining, float flare, float length, float pleats, bool ragged = false)
+    private static void Skirt(ModelPen pen, Proportions p, Vector2 oval, CharacterLook look, int outer, int lining, float pleats, bool ragged = false)
     {
-        float bottom = p.LegTopY - length;
+        if (SkirtOf(look) is not var (flare, length)) return;
         Func<float, float, float>? jitter = null;
         if (pleats > 0f) jitter = (u, v) => 1f + pleats * (MathF.Abs(((u * 28f) % 2f) - 1f) - 0.5f) * v;
         if (ragged) jitter = (u, v) => v < 0.4f ? 1f + 0.12f * MathF.Abs(MathF.Sin(u * 53f)) : 1f;
-        pen.Sheet(Joint.Hips, outer, lining, Vector3.Zero, new[]
+        pen.Sheet(Joint.Hips, outer, lining, Vector3.Zero, SkirtProfile(p, flare, length), 18, oval, 0f, MathF.Tau, jitter);
+    }
+
+    // ---------------------------------------------------------------- the cloth's profiles, bottom first, shared with what lies on them
+
+    public static Vector2[] SkirtProfile(Proportions p, float flare, float length)
+    {
+        float bottom = p.LegTopY - length;
+        return new[]
         {
             new Vector2(p.HipHalfWidth * flare, bottom),
             new Vector2(p.HipHalfWidth * (1f + (flare - 1f) * 0.45f), (bottom + p.LegTopY) * 0.5f),
             new Vector2(p.HipHalfWidth * 1.04f, p.LegTopY + 0.01f),
             new Vector2(p.WaistHalfWidth * 1.06f, p.SpineY + 0.01f),
-        }, 18, oval, 0f, MathF.Tau, jitter);
+        };
+    }
+
+    public static Vector2[] CoatTailsProfile(Proportions p) => new[]
+    {
+        new Vector2(p.HipHalfWidth * 2.0f, p.KneeY + 0.01f),
+        new Vector2(p.HipHalfWidth * 1.45f, p.LegTopY - 0.02f),
+        new Vector2(p.WaistHalfWidth * 1.12f, p.SpineY + 0.02f),
+    };
+
+    public static Vector2[] CapeProfile(Proportions p) => new[]
+    {
+        new Vector2(p.HipHalfWidth * 2.5f, p.KneeY * 0.35f),
+        new Vector2(p.HipHalfWidth * 1.9f, p.LegTopY),
+        new Vector2(p.ChestHalfWidth * 1.45f, p.ChestY + 0.01f),
+        new Vector2(p.ChestHalfWidth * 1.4f, p.ShoulderY - 0.01f),
+    };
+
+    public static Vector2[] RobeProfile(Proportions p) => new[]
+    {
+        new Vector2(p.HipHalfWidth * 2.15f, p.AnkleY * 0.4f),
+        new Vector2(p.HipHalfWidth * 1.35f, p.LegTopY - 0.06f),
+        new Vector2(p.WaistHalfWidth * 1.1f, p.SpineY + 0.01f),
+    };
+
+    public static Vector2[] KnightCapeProfile(Proportions p) => new[]
+    {
+        new Vector2(p.HipHalfWidth * 1.9f, p.KneeY * 0.45f),
+        new Vector2(p.ChestHalfWidth * 1.2f, p.ChestY),
+        new Vector2(p.ChestHalfWidth * 1.05f, p.ShoulderY),
+    };
+
+    /// <summary>The skirt an outfit hangs from the hips, as its flare and length, when it has one.</summary>
+    public static (float Flare, float Length)? SkirtOf(CharacterLook look) => look.Outfit switch
+    {
+        OutfitKind.SchoolUniform => (1.7f, 0.10f),
+        OutfitKind.Dress => (2.0f, 0.09f),
+        OutfitKind.Jacket when look.Body == BodyKind.Girl => (1.55f, 0.10f),
+        OutfitKind.Rags when look.Body == BodyKind.Girl => (1.6f, 0.11f),
+        _ => null,
+    };
+
+    /// <summary>A profile's radius at height <paramref name="y"/>, its ends held beyond its first and last points.</summary>
+    public static float RadiusAt(IReadOnlyList<Vector2> profile, float y)
+    {
+        if (y <= profile[0].Y) return profile[0].X;
+        for (int k = 1; k < profile.Count; k++)
+            if (y <= profile[k].Y)
+            {
+                var a = profile[k - 1];
+                var b = profile[k];
+                float t = b.Y - a.Y > 1e-6f ? (y - a.Y) / (b.Y - a.Y) : 1f;
+                return a.X + (b.X - a.X) * t;
+            }
+        return profile[^1].X;
     }
 
     private static void Collar(ModelPen pen, Proportions p, float neck, int role, float width, float height)

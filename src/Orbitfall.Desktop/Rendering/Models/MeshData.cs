@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Game;
 
 namespace Orbitfall.Desktop.Models;
 
@@ -20,6 +21,8 @@ public sealed class MeshData
     /// <summary>A multiplier on the role's colour (rgb) and a spare channel (a).</summary>
     public readonly List<Vector4> Shades = new();
     public readonly List<int> Indices = new();
+    /// <summary>The triangles each back part of the look was drawn with, in the order drawn; a part may be drawn in several pieces.</summary>
+    public readonly List<(BackPart Part, int FirstTriangle, int Triangles)> Parts = new();
 
     public int Joint;
     public int Role;
@@ -28,12 +31,24 @@ public sealed class MeshData
 
     /// <summary>So little detail that the small trimmings (cuffs, belts, knuckles) are left off altogether.</summary>
     public bool Minimal => Detail <= 0.2f;
+
+    /// <summary>A figure no more than a couple of hundred pixels tall: bends are drawn straighter and trimmings plainer.</summary>
+    public bool Coarse => Detail < 0.5f;
     public Vector4 Shade = Vector4.One;
 
     private Matrix4x4 _place = Matrix4x4.Identity;
     private Matrix4x4 _placeNormal = Matrix4x4.Identity;
 
     public int VertexCount => Positions.Count;
+
+    /// <summary>How many triangles the mesh has for one back part.</summary>
+    public int TrianglesOf(BackPart part)
+    {
+        int n = 0;
+        foreach (var p in Parts)
+            if (p.Part == part) n += p.Triangles;
+        return n;
+    }
     public int TriangleCount => Indices.Count / 3;
 
     /// <summary>Where added shapes go (row vectors: a point p lands at p·Place).</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbitfall.Game;
 
 namespace Orbitfall.Desktop.Models;
 
@@ -20,6 +21,14 @@ public sealed class ModelPen
     {
         Mesh.Shade = new Vector4(shade, 1f);
         return this;
+    }
+
+    /// <summary>Draws a back part, noting which triangles it took.</summary>
+    public void Part(BackPart part, Action draw)
+    {
+        int first = Mesh.TriangleCount;
+        draw();
+        Mesh.Parts.Add((part, first, Mesh.TriangleCount - first));
     }
 
     public void Ball(Vector3 centre, float r, int nu = 10, int nv = 6) => Shapes.Ellipsoid(Mesh, centre, new Vector3(r), nu, nv);
@@ -46,23 +55,24 @@ public sealed class ModelPen
 
     /// <summary>A surface of revolution about a vertical axis through <paramref name="at"/>.</summary>
     public void Lathe(Vector3 at, IReadOnlyList<Vector2> profile, int segments, Vector2? oval = null, float phi0 = 0f, float phi1 = MathF.Tau,
-        Func<float, float, float>? jitter = null)
+        Func<float, float, float>? jitter = null, float hemPoints = 0f)
     {
         var keep = Mesh.Place;
         Mesh.Place = Matrix4x4.CreateTranslation(at) * keep;
-        Shapes.Lathe(Mesh, profile, segments, oval, phi0, phi1, jitter);
+        Shapes.Lathe(Mesh, profile, segments, oval, phi0, phi1, jitter, hemPoints);
         Mesh.Place = keep;
     }
 
     /// <summary>
     /// A cloth sheet of revolution with an outside and a lining: the same profile drawn twice, the
     /// lining a hair inside and facing in, so a skirt or a cape has no see-through back.
+    /// <paramref name="hemPoints"/> cuts the hem into points that long.
     /// </summary>
     public void Sheet(Joint joint, int outer, int lining, Vector3 at, IReadOnlyList<Vector2> profile, int segments, Vector2? oval = null,
-        float phi0 = 0f, float phi1 = MathF.Tau, Func<float, float, float>? jitter = null, float liningShade = 0.75f)
+        float phi0 = 0f, float phi1 = MathF.Tau, Func<float, float, float>? jitter = null, float liningShade = 0.75f, float hemPoints = 0f)
     {
         On(joint, outer);
-        Lathe(at, profile, segments, oval, phi0, phi1, jitter);
+        Lathe(at, profile, segments, oval, phi0, phi1, jitter, hemPoints);
         // a figure too small to see inside its skirt goes without the lining
         if (Mesh.Minimal) return;
         // the lining: the profile walked backwards (so its outward side is the inside) and drawn a little smaller
@@ -73,7 +83,7 @@ public sealed class ModelPen
             back[i] = new Vector2(MathF.Max(0f, p.X - 0.003f), p.Y);
         }
         On(joint, lining, liningShade);
-        Lathe(at, back, segments, oval, phi0, phi1, jitter);
+        Lathe(at, back, segments, oval, phi0, phi1, jitter, hemPoints);
     }
 
     public void Box(Vector3 centre, Vector3 half, Matrix4x4? turn = null)

@@ -65,12 +65,21 @@ public static class Shapes
     /// A surface of revolution about +Y from a profile of (radius, height) points listed from the
     /// bottom, up the outside and across the top, so the outward side is on the right of the path.
     /// <paramref name="radialScale"/> squashes it into an oval (X, Z); φ may cover only part of the turn.
+    /// <paramref name="hemPoints"/> drops every other vertex of the lowest ring by that much, so the
+    /// hem ends in points; they are counted on the ring as built, so every level of detail keeps them.
     /// </summary>
     public static void Lathe(MeshData m, IReadOnlyList<Vector2> profile, int segments, Vector2? radialScale = null,
-        float phi0 = 0f, float phi1 = MathF.Tau, Func<float, float, float>? radiusJitter = null)
+        float phi0 = 0f, float phi1 = MathF.Tau, Func<float, float, float>? radiusJitter = null, float hemPoints = 0f)
     {
         var s = radialScale ?? Vector2.One;
         int n = profile.Count;
+        int lowest = 0;
+        for (int k = 1; k < n; k++)
+            if (profile[k].Y < profile[lowest].Y) lowest = k;
+        // the same count the grid below makes of the segments
+        int ring = Math.Max(3, (int)MathF.Round(segments * m.Detail));
+        // a full turn closes on itself: its last vertex is its first and must drop alike
+        bool closed = MathF.Abs(phi1 - phi0 - MathF.Tau) < 1e-4f;
         var normals2 = new Vector2[n];
         for (int k = 0; k < n; k++)
         {
@@ -86,7 +95,14 @@ public static class Shapes
             float phi = phi0 + (phi1 - phi0) * u;
             float sin = MathF.Sin(phi), cos = MathF.Cos(phi);
             float r = profile[k].X * (radiusJitter?.Invoke(u, v) ?? 1f);
-            var p = new Vector3(r * sin * s.X, profile[k].Y, r * cos * s.Y);
+            float y = profile[k].Y;
+            if (hemPoints > 0f && k == lowest)
+            {
+                int i = (int)MathF.Round(u * ring);
+                if (closed && i == ring) i = 0;
+                if (i % 2 == 1) y -= hemPoints;
+            }
+            var p = new Vector3(r * sin * s.X, y, r * cos * s.Y);
             var n2 = normals2[k];
             var nrm = new Vector3(n2.X * sin / s.X, n2.Y, n2.X * cos / s.Y);
             return (p, Vector3.Normalize(nrm), new Vector2(u, v));

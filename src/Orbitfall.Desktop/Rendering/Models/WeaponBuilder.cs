@@ -142,8 +142,8 @@ public static class WeaponBuilder
             case WeaponKind.DarkOrb:
                 pen.On(joint, Roles.Glow).Ball(new Vector3(0, 0.085f, 0), 0.042f, 12, 8);
                 pen.On(joint, Roles.Metal, 0.6f);
-                pen.With(Matrix4x4.CreateRotationX(Deg(70f)) * Matrix4x4.CreateTranslation(0, 0.085f, 0), () => Shapes.Torus(pen.Mesh, 0.062f, 0.004f, 20, 4));
-                pen.With(Matrix4x4.CreateRotationZ(Deg(60f)) * Matrix4x4.CreateTranslation(0, 0.085f, 0), () => Shapes.Torus(pen.Mesh, 0.07f, 0.003f, 20, 4));
+                pen.With(Matrix4x4.CreateRotationX(Deg(70f)) * Matrix4x4.CreateTranslation(0, 0.085f, 0), () => Shapes.Torus(pen.Mesh, 0.062f, 0.004f, 16, 4));
+                pen.With(Matrix4x4.CreateRotationZ(Deg(60f)) * Matrix4x4.CreateTranslation(0, 0.085f, 0), () => Shapes.Torus(pen.Mesh, 0.07f, 0.003f, 16, 4));
                 break;
             case WeaponKind.WarFan:
                 pen.On(joint, Roles.Accent).Limb(new Vector3(0, -0.03f, 0), new Vector3(0, 0.04f, 0), 0.008f, 0.006f, 6, 1);

@@ -16,6 +16,10 @@ public enum HairStyle
     Bald,
     /// <summary>Two round buns high on the head.</summary>
     Buns,
+    /// <summary>Long hair gathered at the nape into one tail down the back.</summary>
+    LowTail,
+    /// <summary>Very long straight hair cut level, down to the thighs.</summary>
+    Straight,
 }
 
 /// <summary>What the unit holds; the renderer builds the weapon mesh from it.</summary>
@@ -96,6 +100,9 @@ public sealed record CharacterLook(
 {
     public OutfitKind Outfit { get; init; } = OutfitKind.Coat;
     public BodyKind Body { get; init; } = BodyKind.Girl;
+
+    /// <summary>What the back of the hair, the clothes and the gear add, seen from the battle camera.</summary>
+    public BackPart Back { get; init; } = BackPart.None;
 
     /// <summary>Boots, belts, gloves and the inner layer.</summary>
     public Rgba Accent { get; init; } = Rgba.FromBytes(46, 40, 44);

@@ -77,6 +77,12 @@ public static class Gallery
                 CloseUp(rt, director);
                 Aim(cam, vc, new Vector3(0, 0.75f, 3.3f), new Vector3(0, 0.5f, 0), 34f);
                 break;
+            case "back":
+                Ground(rt, director);
+                BackRows(rt, director);
+                // behind and a little above, as the battle camera rides, high enough that the far row's feet clear the near row's heads
+                Aim(cam, vc, new Vector3(0, 7.0f, -13.2f), new Vector3(0, 0.3f, 3.3f), 14.5f);
+                break;
             case "characters":
                 Ground(rt, director);
                 CharacterRows(rt, director);
@@ -123,6 +129,32 @@ public static class Gallery
             int number = (i % 6) switch { 1 => 0, 4 => 14, _ => 1 };
             director.Play(u, number, number == 14 ? 1.6f : 0f, i * 0.17f);
         }
+    }
+
+    /// <summary>The fourteen a player can play, in the roster's order, for the view from behind.</summary>
+    public static readonly CharacterType[] Playable =
+    {
+        CharacterType.Ken, CharacterType.Faye, CharacterType.Reiji, CharacterType.Ami, CharacterType.Tsuyu, CharacterType.Fumiko, CharacterType.Masa,
+        CharacterType.Sensei, CharacterType.Yuka, CharacterType.Ai, CharacterType.Aki, CharacterType.Dinv, CharacterType.Eri, CharacterType.Riko,
+    };
+
+    // the fourteen with their backs to the camera, as the player sees their own unit in a match:
+    // rows of five, four and five, so each figure of the middle row and its name stand between
+    // two of the row in front
+    private static void BackRows(Runtime rt, GalleryDirector director)
+    {
+        var root = rt.CreateObject("BackLineup");
+        int[] rows = { 5, 4, 5 };
+        const float spacing = 1.0f, rowDepth = 3.4f;
+        int i = 0;
+        for (int row = 0; row < rows.Length; row++)
+            for (int col = 0; col < rows[row]; col++, i++)
+            {
+                // the figures face +Z, away from the camera, and the roster reads left to right
+                float x = (col - (rows[row] - 1) * 0.5f) * spacing;
+                var u = MakeUnit(rt, root, Playable[i], new Vector3(x, 0, row * rowDepth), NameOf(Playable[i]));
+                director.Play(u, 0, 0f, i * 0.17f);
+            }
     }
 
     // eighty units on one small planet, seen as the battle camera sees them: the renderer's worst day
