@@ -174,6 +174,7 @@ public sealed class FloatingTextPass
             Size = Measure(t, px, painter) / map.Scale,
             Shown = t.Opacity > 0f && !string.IsNullOrEmpty(t.Text),
             Life = state.Frames > 0 ? Math.Clamp(state.Played / (float)state.Frames, 0f, 1f) : 1f,
+            Played = state.Played,
         };
         if (_kept.TryGetValue(t, out var kept) && kept.Count == state.Count)
         {

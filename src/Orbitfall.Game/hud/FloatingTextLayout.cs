@@ -33,6 +33,9 @@ public struct FloatingTextRequest
     /// <summary>The share of its frames it has drifted, 0 to 1.</summary>
     public float Life;
 
+    /// <summary>Frames it has drifted: of two lines of one message, the one that has drifted longer showed first.</summary>
+    public int Played;
+
     /// <summary>The spot it took beside its path when it first showed, as the last frame's placement gave it.</summary>
     public bool HasSlot;
     public Vector2 Slot;
@@ -107,6 +110,9 @@ public static class FloatingTextLayout
     /// <summary>Canvas units kept between two texts side by side.</summary>
     public const float Gap = 4f;
 
+    /// <summary>Canvas units between the lines of one message, stacked one over the other.</summary>
+    public const float LineGap = 1f;
+
     /// <summary>Canvas units over which a text fades out as it nears what it must keep out of.</summary>
     public const float EdgeFade = 14f;
 
@@ -178,14 +184,38 @@ public static class FloatingTextLayout
         var live = order[..shown];
         SortOldestFirst(texts, live);
 
-        // fresh texts take their spots in the order they came: a word shown after its number goes over it
-        for (int k = 0; k < live.Length; k++)
+        // the lines of one message sort together, oldest line first: the first keeps its spot, each
+        // later one stands right over the line before it, every frame, so the column never closes up
+        // however its sizes or its unit's height on the screen change. Messages whose first line has
+        // its spot already go first, so a fresh one finds its room among all of them.
+        for (int pass = 0; pass < 2; pass++)
         {
-            int i = live[k];
-            if (placed[i].HasSlot) continue;
-            placed[i].Slot = FreshSlot(texts, i, live, keepOut, plates, screen, placed);
-            placed[i].HasSlot = true;
-            placed[i].Rect = RectAt(texts[i], placed[i].Slot);
+            for (int k = 0; k < live.Length; k++)
+            {
+                int i = live[k];
+                int lead = k;
+                while (lead > 0 && SameMessage(texts[live[lead - 1]], texts[i])) lead--;
+                if (texts[live[lead]].HasSlot != (pass == 0)) continue;
+                if (lead == k)
+                {
+                    if (!placed[i].HasSlot)
+                    {
+                        placed[i].Slot = FreshSlot(texts, i, live, keepOut, plates, screen, placed);
+                        placed[i].HasSlot = true;
+                    }
+                    placed[i].Rect = RectAt(texts[i], placed[i].Slot);
+                }
+                else
+                {
+                    // its spot is its place in the column, kept as if its own, so it goes on from there
+                    // should the lines under it end first
+                    var below = placed[live[k - 1]].Rect;
+                    var size = texts[i].Size;
+                    placed[i].Rect = new UiRect(below.Centre.X - size.X * 0.5f, below.Y - LineGap - size.Y, size.X, size.Y);
+                    placed[i].Slot = new Vector2(below.Centre.X, below.Y - LineGap) - PathPoint(texts[i]);
+                    placed[i].HasSlot = true;
+                }
+            }
         }
 
         // newest first: what just happened stays readable, an older text gives way to it
@@ -237,20 +267,7 @@ public static class FloatingTextLayout
         ref readonly var t = ref texts[i];
         var path = PathPoint(t);
 
-        // a later line of a message stands right over the lines already shown, centred on them
-        bool stacked = false;
-        float top = 0f, centre = 0f;
-        for (int k = 0; k < live.Length; k++)
-        {
-            int j = live[k];
-            if (j == i || !placed[j].HasSlot || !SameMessage(t, texts[j])) continue;
-            var r = placed[j].Rect;
-            if (!stacked || r.Y < top) (top, centre) = (r.Y, r.Centre.X);
-            stacked = true;
-        }
-        if (stacked) return new Vector2(centre, top) - path;
-
-        // else where it would start, nudged its own way; if that is taken, just beside what takes it
+        // where it would start, nudged its own way; if that is taken, just beside what takes it
         float jitter = Jitter(t.Unit, t.Posted, t.Count);
         float maxSide = t.Size.X * 1.25f + 2f * MaxJitter;
         Span<float> tried = stackalloc float[MaxCandidates];
@@ -331,10 +348,12 @@ public static class FloatingTextLayout
         }
     }
 
+    // within one message, the line shown first is the older: a word posted with a delay comes after its number
     private static bool Older(in FloatingTextRequest a, in FloatingTextRequest b)
     {
         if (a.Posted != b.Posted) return a.Posted < b.Posted;
         if (a.Unit != b.Unit) return a.Unit < b.Unit;
+        if (a.Played != b.Played) return a.Played > b.Played;
         return a.Count < b.Count;
     }
 }
