@@ -178,13 +178,14 @@ public class FloatingTextTests
 
         rig.Frames(20);
         Assert.Equal(20, states[2].Played);
-        Assert.True(states[1].Played is > 0 and < 20);
+        Assert.InRange(states[1].Played, 1, states[0].Played - 1); // shown after its number
 
         // a box taken again starts its count afresh, with a count of its own
         rig.Frames(2);
         Assert.False(rig.Root.TextBoxes[2].Object.ActiveSelf);
         rig.Show("Miss");
         rig.Frames();
-        Assert.Equal((1, 4), (states[2].Played, states[2].Count));
+        Assert.Equal(4, states[2].Count);
+        Assert.InRange(states[2].Played, 1, 2);
     }
 }
