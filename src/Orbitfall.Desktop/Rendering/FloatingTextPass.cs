@@ -34,6 +34,9 @@ public sealed class FloatingTextPass
     // the spot each box's message took when it first showed, kept while that message lasts
     private readonly Dictionary<UiText, (int Count, Vector2 Slot)> _kept = new(ReferenceEqualityComparer.Instance);
 
+    // canvas units between a unit's plate and the bottom of its fresh texts
+    private const float OverPlate = 4f;
+
     // a text's size measured once at this size, then scaled: the width of a line grows with its size
     private const float MeasuredAt = 64f;
     private readonly Dictionary<UiText, (string Text, Vector2 Size)> _measured = new(ReferenceEqualityComparer.Instance);
@@ -56,7 +59,7 @@ public sealed class FloatingTextPass
         GatherObstacles(plates);
         for (int i = 0; i < order.Count; i++)
             if (order[i] is UiText { WorldSpace: true } t && t.IsActiveAndEnabled && Box(t) is { } box)
-                Add(t, box.Root, box.Index, viewProjection, width, height, map, camera, shapes, painter);
+                Add(t, box.Root, box.Index, viewProjection, width, height, map, camera, shapes, plates, painter);
 
         FloatingTextLayout.Place(_requests.AsSpan(0, _count), _keepOut.AsSpan(0, _keepOutCount), _plates.AsSpan(0, _plateCount),
             map.Rect, _placements.AsSpan(0, _count), _order.AsSpan(0, _count));
@@ -130,7 +133,7 @@ public sealed class FloatingTextPass
     }
 
     private void Add(UiText t, UITextRoot root, int index, Matrix4x4 viewProjection, int width, int height, CanvasMapping map,
-        CameraPose camera, IReadOnlyList<ShapeBounds> shapes, TextPainter? painter)
+        CameraPose camera, IReadOnlyList<ShapeBounds> shapes, PlatePass plates, TextPainter? painter)
     {
         // a hidden unit's texts are as unseen as its body, but for the player's own
         if (root._UnitPlayer is { _IsStealth: true, _IsPlayer: false }) return;
@@ -163,12 +166,17 @@ public sealed class FloatingTextPass
         if (head.Parent is { } unit && GlSpace.ToScreen(unit.Position, viewProjection, width, height) is { } feet)
             body = Vector2.Distance(at, map.ToCanvas(feet));
 
+        // a plate lifted over its neighbours' lifts its unit's texts with it, so they start over their own name
+        var anchor = at + t.Offset;
+        if (root._UnitPlayer is { } owner && plates.PlateOf(owner, out var plate))
+            anchor.Y = MathF.Min(anchor.Y, plate.Y - OverPlate);
+
         _requests[slot] = new FloatingTextRequest
         {
             Unit = UnitNumber(root),
             Posted = state.PostedFrame,
             Count = state.Count,
-            Anchor = at + t.Offset,
+            Anchor = anchor,
             Drift = Drift(t, head, at, viewProjection, width, height, map),
             Body = body,
             Size = Measure(t, px, painter) / map.Scale,

@@ -34,6 +34,19 @@ public sealed class PlatePass
     /// <summary>The rows of the banners being shown, the whole width of their boxes; null while none is.</summary>
     public UiRect? BannerRows => _hasBannerRows ? _bannerRows : null;
 
+    /// <summary>Where this unit's plate is drawn this frame, as laid out; false when it is not drawn.</summary>
+    public bool PlateOf(Orbitfall.Game.UnitPlayer unit, out UiRect rect)
+    {
+        for (int slot = 0; slot < _count; slot++)
+        {
+            if (!ReferenceEquals(_infos[slot]?._UnitPlayer, unit) || _placements[slot].Form == PlateForm.Hidden) continue;
+            rect = _placements[slot].Rect;
+            return true;
+        }
+        rect = default;
+        return false;
+    }
+
     /// <summary>True when the plate in this slot is the player's own.</summary>
     public bool IsPlayers(int slot) => slot >= 0 && slot < _count && _infos[slot]?._UnitPlayer is { _IsPlayer: true };
 

@@ -239,6 +239,15 @@ public static class FloatingTextLayout
             placed[i].Shown = true;
             placed[i].Opacity = opacity;
         }
+
+        // a word says something of the line under it: it goes with that line, and is never the stronger
+        for (int k = 1; k < live.Length; k++)
+        {
+            int i = live[k], below = live[k - 1];
+            if (!placed[i].Shown || !SameMessage(texts[i], texts[below])) continue;
+            if (!placed[below].Shown) placed[i].Shown = false;
+            else placed[i].Opacity = MathF.Min(placed[i].Opacity, placed[below].Opacity);
+        }
     }
 
     // posted together over one unit: the lines of one message, stacked by construction

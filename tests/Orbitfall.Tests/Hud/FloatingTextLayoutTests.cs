@@ -91,6 +91,18 @@ public class FloatingTextLayoutTests
             Assert.InRange(placed[i].Opacity, 0f, 1f);
         }
 
+        // a word is never shown without the line it stands on, nor stronger than it
+        for (int i = 0; i < placed.Length; i++)
+        {
+            if (!placed[i].Shown) continue;
+            int under = -1;
+            for (int j = 0; j < placed.Length; j++)
+                if (c.Requests[j].Unit == c.Requests[i].Unit && c.Requests[j].Posted == c.Requests[i].Posted && c.Requests[j].Played > c.Requests[i].Played
+                    && (under < 0 || c.Requests[j].Played < c.Requests[under].Played)) under = j;
+            if (under < 0) continue;
+            Assert.True(placed[under].Shown && placed[under].Opacity >= placed[i].Opacity, $"frame {c.Frame}: text {i} is shown stronger than the line under it");
+        }
+
         // of two messages over one unit, the newer one's first line stands nearer the unit
         for (int i = 0; i < placed.Length; i++)
             for (int j = 0; j < placed.Length; j++)
