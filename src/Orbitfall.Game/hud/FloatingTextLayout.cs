@@ -110,6 +110,12 @@ public static class FloatingTextLayout
     /// <summary>Canvas units kept between two texts side by side.</summary>
     public const float Gap = 4f;
 
+    /// <summary>
+    /// Canvas units kept between two texts at one height: two numbers closer than this read as
+    /// one ("738" and "132" as "738132").
+    /// </summary>
+    public const float SideGap = 14f;
+
     /// <summary>Canvas units between the lines of one message, stacked one over the other.</summary>
     public const float LineGap = 1f;
 
@@ -232,7 +238,7 @@ public static class FloatingTextLayout
             {
                 int j = live[m];
                 if (!placed[j].Shown || SameMessage(t, texts[j])) continue;
-                opacity *= Math.Clamp(Separation(r, placed[j].Rect) / Gap, 0f, 1f);
+                opacity *= Math.Clamp(Room(r, placed[j].Rect), 0f, 1f);
             }
             if (opacity > 0f && OverAny(r, plates)) opacity *= OverPlateOpacity;
             if (opacity < MinOpacity) continue;
@@ -293,10 +299,10 @@ public static class FloatingTextLayout
                 int j = live[k];
                 if (j == i || !placed[j].HasSlot) continue;
                 var other = placed[j].Rect;
-                if (Separation(r, other) >= Gap) continue;
+                if (Room(r, other) >= 1f) continue;
                 free = false;
                 // the spots just left and right of what is in the way, each once
-                float left = other.X - Gap - t.Size.X * 0.5f - path.X, right = other.Right + Gap + t.Size.X * 0.5f - path.X;
+                float left = other.X - SideGap - t.Size.X * 0.5f - path.X, right = other.Right + SideGap + t.Size.X * 0.5f - path.X;
                 count = Offer(tried, count, left, maxSide);
                 count = Offer(tried, count, right, maxSide);
             }
@@ -323,6 +329,14 @@ public static class FloatingTextLayout
         float dx = MathF.Max(b.X - a.Right, a.X - b.Right);
         float dy = MathF.Max(b.Y - a.Bottom, a.Y - b.Bottom);
         return MathF.Max(0f, MathF.Max(dx, dy));
+    }
+
+    /// <summary>How clear of each other two texts stand: 1 or more when they are a gap apart, above or below, or a side gap apart, beside.</summary>
+    public static float Room(UiRect a, UiRect b)
+    {
+        float dx = MathF.Max(b.X - a.Right, a.X - b.Right);
+        float dy = MathF.Max(b.Y - a.Bottom, a.Y - b.Bottom);
+        return MathF.Max(0f, MathF.Max(dx / SideGap, dy / Gap));
     }
 
     // the room between a text and the nearest thing it must keep out of, the screen's edge among them

@@ -272,8 +272,10 @@ public class FloatingTextLayoutTests
             AssertReadable(crowd, default);
             Assert.True(crowd.Placed.All(p => p.Shown), $"frame {frame}: a text gave way with room to spare");
         }
-        // neither is pushed farther than beside the other
-        Assert.All(crowd.Placed, p => Assert.InRange(MathF.Abs(p.Rect.Centre.X - 640f), 0f, 60f + FloatingTextLayout.Gap + 2 * FloatingTextLayout.MaxJitter));
+        // side by side, far enough apart not to read as one number, and neither pushed farther than beside the other
+        var (a, b) = (crowd.Placed[0].Rect, crowd.Placed[1].Rect);
+        Assert.True(MathF.Max(b.X - a.Right, a.X - b.Right) >= FloatingTextLayout.SideGap - 1e-3f, $"{a} and {b} stand too close");
+        Assert.All(crowd.Placed, p => Assert.InRange(MathF.Abs(p.Rect.Centre.X - 640f), 0f, 60f + FloatingTextLayout.SideGap + 2 * FloatingTextLayout.MaxJitter));
     }
 
     public static TheoryData<float, float> Sizes => new()
