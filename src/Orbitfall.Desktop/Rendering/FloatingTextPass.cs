@@ -22,24 +22,27 @@ public sealed class FloatingTextPass
     private UiRect[] _plates = new UiRect[64];
     private int _count, _keepOutCount, _plateCount;
 
+    // room made at the start for the boxes a crowded match shows, so the lists do not grow mid-fight
+    private const int BoxesKnown = 2048;
+
     // this frame's slot of each box seen; a box not in it is not drawn
-    private readonly Dictionary<UiText, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiText, int> _slots = new(256, ReferenceEqualityComparer.Instance);
 
     // which root and index each box is, looked up once; null for a world text that is no unit's floating text
-    private readonly Dictionary<UiText, (UITextRoot Root, int Index)?> _boxes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiText, (UITextRoot Root, int Index)?> _boxes = new(BoxesKnown, ReferenceEqualityComparer.Instance);
 
     // a number for each unit, in the order they were first seen
-    private readonly Dictionary<UITextRoot, int> _units = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UITextRoot, int> _units = new(128, ReferenceEqualityComparer.Instance);
 
     // the spot each box's message took when it first showed, kept while that message lasts
-    private readonly Dictionary<UiText, (int Count, Vector2 Slot)> _kept = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiText, (int Count, Vector2 Slot)> _kept = new(BoxesKnown, ReferenceEqualityComparer.Instance);
 
     // canvas units between a unit's plate and the bottom of its fresh texts
     private const float OverPlate = 4f;
 
     // a text's size measured once at this size, then scaled: the width of a line grows with its size
     private const float MeasuredAt = 64f;
-    private readonly Dictionary<UiText, (string Text, Vector2 Size)> _measured = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UiText, (string Text, Vector2 Size)> _measured = new(BoxesKnown, ReferenceEqualityComparer.Instance);
 
     // a long match sees boxes come and go with the reserve's units; a retry's scene starts the lists afresh
     private const int ForgetPast = 16384;
