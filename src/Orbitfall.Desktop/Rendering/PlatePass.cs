@@ -19,6 +19,8 @@ public sealed class PlatePass
     private UIUnitPlayerInfo?[] _infos = new UIUnitPlayerInfo?[64];
     private UiRect[] _reserved = new UiRect[64];
     private int _count, _reservedCount;
+    private UiRect _bannerRows;
+    private bool _hasBannerRows;
     private readonly Dictionary<UiWidget, int> _slots = new(ReferenceEqualityComparer.Instance);
 
     // a text's size on screen is measured again only when its words or size change
@@ -28,6 +30,25 @@ public sealed class PlatePass
     public ReadOnlySpan<PlateRequest> Requests => _requests.AsSpan(0, _count);
     public ReadOnlySpan<PlatePlacement> Placements => _placements.AsSpan(0, _count);
     public ReadOnlySpan<UiRect> Reserved => _reserved.AsSpan(0, _reservedCount);
+
+    /// <summary>The rows of the banners being shown, the whole width of their boxes; null while none is.</summary>
+    public UiRect? BannerRows => _hasBannerRows ? _bannerRows : null;
+
+    /// <summary>Where this unit's plate is drawn this frame, as laid out; false when it is not drawn.</summary>
+    public bool PlateOf(Orbitfall.Game.UnitPlayer unit, out UiRect rect)
+    {
+        for (int slot = 0; slot < _count; slot++)
+        {
+            if (!ReferenceEquals(_infos[slot]?._UnitPlayer, unit) || _placements[slot].Form == PlateForm.Hidden) continue;
+            rect = _placements[slot].Rect;
+            return true;
+        }
+        rect = default;
+        return false;
+    }
+
+    /// <summary>True when the plate in this slot is the player's own.</summary>
+    public bool IsPlayers(int slot) => slot >= 0 && slot < _count && _infos[slot]?._UnitPlayer is { _IsPlayer: true };
 
     /// <summary>True when the widget is a plate's block seen this frame.</summary>
     public bool Holds(UiWidget hanging) => _slots.ContainsKey(hanging);
@@ -39,6 +60,7 @@ public sealed class PlatePass
         _slots.Clear();
         _count = 0;
         _reservedCount = 0;
+        _hasBannerRows = false;
         if (keepClear is UiRect k && k.W > 0f && k.H > 0f) Reserve(k);
         for (int i = 0; i < order.Count; i++)
         {
@@ -52,6 +74,13 @@ public sealed class PlatePass
             }
             if (UiRenderer.HangingWidget(w) != null) continue;
             if (DrawnRect(w, map.Scale, painter) is UiRect r) Reserve(r);
+            // a banner holds its row even while it fades in, and across the row's whole width
+            if (w.Layer == HudLayers.Banner && w is UiText { Text.Length: > 0 } banner)
+            {
+                var row = banner.CanvasRect;
+                _bannerRows = _hasBannerRows ? _bannerRows.Union(row) : row;
+                _hasBannerRows = true;
+            }
         }
         NamePlateLayout.Place(_requests.AsSpan(0, _count), _reserved.AsSpan(0, _reservedCount), map.Rect,
             _placements.AsSpan(0, _count), _order.AsSpan(0, _count));

@@ -58,6 +58,7 @@ public sealed class UiRenderer
         Rectangle? focusBox = null;
         _plates.Collect(order, viewProjection, width, height, map, camera, shapes, keepClear, _text);
         _labels.Collect(order, figures, viewProjection, width, height, map, camera, shapes, _plates, _text);
+        _floating.Collect(order, viewProjection, width, height, map, camera, shapes, _plates, _text);
         for (int i = 0; i < order.Count; i++)
         {
             var w = order[i];
@@ -65,8 +66,15 @@ public sealed class UiRenderer
             float opacity = Math.Clamp(w.EffectiveOpacity, 0f, 1f);
             if (opacity <= 0.004f) continue;
             UiRect rect;
+            float pixels = 0f;
             var hanging = HangingWidget(w);
-            if (hanging != null && _plates.Holds(hanging))
+            if (w is UiText floating && _floating.Holds(floating))
+            {
+                // a unit's floating text stands where this frame's layout put it, at its size on the screen
+                if (!_floating.Place(floating, out rect, out float textOpacity, out pixels)) continue;
+                opacity *= textOpacity;
+            }
+            else if (hanging != null && _plates.Holds(hanging))
             {
                 // a name plate stands where this frame's layout put it, as one block
                 if (!_plates.Place(w, hanging, out rect, out float plateOpacity)) continue;
@@ -93,7 +101,7 @@ public sealed class UiRenderer
                 case UiPanel p: DrawPanel(p, box, opacity, map.Scale); break;
                 case UiImage im: DrawImage(im, box, opacity, map.Scale, motion); break;
                 case UiButton b: DrawButton(b, box, opacity, map.Scale, rt.Time.Now, rt.Time.RealNow); break;
-                case UiText t: DrawText(t, box, opacity, map.Scale, motion.Squash.Y); break;
+                case UiText t: DrawText(t, box, opacity, map.Scale, motion.Squash.Y, pixels); break;
             }
             if (ReferenceEquals(w, focused)) focusBox = box;
         }
@@ -150,6 +158,7 @@ public sealed class UiRenderer
 
     private readonly PlatePass _plates = new();
     private readonly Models.FigureLabels _labels = new();
+    private readonly FloatingTextPass _floating = new();
 
     /// <summary>The widget's rectangle on the canvas, with world-space placement applied.</summary>
     public static bool PlaceOnCanvas(UiWidget w, Matrix4x4 viewProjection, int width, int height, CanvasMapping map, out UiRect rect)
@@ -407,12 +416,13 @@ public sealed class UiRenderer
         _text.DrawInBox(b.Label, labelBox, size, TextAlign.Center, labelColour, new Color(0, 0, 0, (int)(c.A * 0.8f)), true);
     }
 
-    private void DrawText(UiText t, Rectangle box, float opacity, float scale, float squash)
+    // pixels: the size a layout chose for the text, or 0 for its own
+    private void DrawText(UiText t, Rectangle box, float opacity, float scale, float squash, float pixels = 0f)
     {
         if (string.IsNullOrEmpty(t.Text)) return;
         var outline = t.Outline.A > 0f ? Fade(t.Outline, opacity * t.Outline.A) : new Color(0, 0, 0, 0);
         // the floor on the size is the canvas's; a squash the text is animated with still shrinks it
-        float px = TextPixels(t.FontSize, scale) * squash;
+        float px = (pixels > 0f ? pixels : TextPixels(t.FontSize, scale)) * squash;
         if (!t.Wrap)
         {
             _text.DrawInBox(t.Text, box, px, t.Align, Fade(t.Color, opacity), outline, t.Bold);

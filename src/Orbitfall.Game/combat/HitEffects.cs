@@ -36,19 +36,18 @@ public sealed class HitEffects
 {
     public const int Capacity = 96;
 
-    private readonly HitSpark[] _sparks = new HitSpark[Capacity];
-    private int _next;
+    private readonly LatestRing<HitSpark> _ring = new(Capacity);
 
-    public int Count { get; private set; }
+    public int Count => _ring.Count;
 
     /// <summary>Blows recorded since the match began (the ring keeps only the latest).</summary>
-    public long Recorded { get; private set; }
+    public long Recorded => _ring.Recorded;
 
-    public ReadOnlySpan<HitSpark> Sparks => _sparks.AsSpan(0, Count);
+    public ReadOnlySpan<HitSpark> Sparks => _ring.Items;
 
     public void Add(HitKind kind, Vector3 position, Vector3 direction, Rgba colour, float size, double now, float life)
     {
-        ref var s = ref _sparks[_next];
+        ref var s = ref _ring.Next();
         s.Kind = kind;
         s.Position = position;
         s.Direction = direction;
@@ -56,8 +55,5 @@ public sealed class HitEffects
         s.Size = size;
         s.Born = now;
         s.Life = life;
-        _next = (_next + 1) % Capacity;
-        if (Count < Capacity) Count++;
-        Recorded++;
     }
 }

@@ -24,6 +24,12 @@ public partial class UITextRoot : Component
     public Template? _TextTemplate;
     public List<UiText> TextBoxes = new(BoxCount);
 
+    /// <summary>How each box's message stands, by its index in <see cref="TextBoxes"/>: read by whoever draws the texts.</summary>
+    public readonly FloatingTextState[] States = new FloatingTextState[BoxCount];
+
+    // messages posted over this unit so far; a box's count tells its message from the one before
+    private int _posted;
+
     /// <summary>The last message asked for, shown or not.</summary>
     public string? LastMessage;
     public Rgba LastColor;
@@ -76,22 +82,24 @@ public partial class UITextRoot : Component
         LastColor = _color;
         LastSize = _size;
 
-        UiText? box = null;
-        foreach (var b in TextBoxes)
-            if (!b.Object.ActiveSelf) { box = b; break; }
-        if (box == null) return;
+        int index = -1;
+        for (int i = 0; i < TextBoxes.Count; i++)
+            if (!TextBoxes[i].Object.ActiveSelf) { index = i; break; }
+        if (index < 0) return;
+        var box = TextBoxes[index];
 
         box.Text = _msg;
         box.Color = _color;
         box.FontSize = _size;
         if (!Object.ActiveInHierarchy) return;
 
+        States[index] = new FloatingTextState { PostedFrame = Time.FrameCount, Count = ++_posted, Frames = _playFrame };
         // the box owns its sequence, so hiding the box ends it
         box.Object.SetActive(true);
-        box.StartSequence(FloatIEnum(box, _delaySec, _force * 0.5f, _dontdown, _playFrame, _downForce));
+        box.StartSequence(FloatIEnum(box, index, _delaySec, _force * 0.5f, _dontdown, _playFrame, _downForce));
     }
 
-    private static IEnumerator FloatIEnum(UiText box, float delay, Vector3 velocity, bool dontDown, int frames, Vector3 downForce)
+    private IEnumerator FloatIEnum(UiText box, int index, float delay, Vector3 velocity, bool dontDown, int frames, Vector3 downForce)
     {
         var o = box.Object;
         box.Opacity = 0f;
@@ -103,6 +111,7 @@ public partial class UITextRoot : Component
         {
             o.Translate(velocity, Space.Self);
             if (!dontDown) velocity += downForce;
+            States[index].Played = i + 1;
             yield return Wait.EndOfFrame;
         }
         o.SetActive(false);

@@ -20,23 +20,25 @@ public static class UnitOverheadBuilder
     public const float DefaultPlateHeight = 1.2f;
 
     /// <summary>
-    /// Canvas units from the head to the middle of a fresh floating text: clear over the plate
-    /// block (a name line, the bar, the gap), so a number rises above the name, never through it,
-    /// at any distance.
+    /// Canvas units from the head to the bottom of a fresh floating text: just over the plate
+    /// block (a name line, the bar, the gap under it), so a number starts above the name, never on it.
     /// </summary>
-    public const float TextsAboveHead = 62f;
+    public const float TextsAboveHead = HeadGap + NameLineHeight + NameToBar + BarHeight + 4f;
 
-    /// <summary>The floating texts' boxes: the text root's own, lifted clear of the plate.</summary>
+    /// <summary>The floating texts' boxes: the text root's own, hanging by their bottom just over the plate.</summary>
     public static readonly Template TextOverPlateTemplate = new("TextBox", o =>
     {
         UITextRoot.DefaultTextTemplate.Build(o);
-        o.GetComponent<UiText>()!.Offset = new Vector2(0f, -TextsAboveHead);
+        var t = o.GetComponent<UiText>()!;
+        t.Pivot = new Vector2(0.5f, 1f);
+        t.Offset = new Vector2(0f, -TextsAboveHead);
     });
 
     /// <summary>Canvas units between the top of the head and the bottom of its plate.</summary>
     public const float HeadGap = 4f;
 
-    public static readonly Vector2 BarSize = new(80f, 9f);
+    public const float BarHeight = 9f;
+    public static readonly Vector2 BarSize = new(80f, BarHeight);
     public const float NameFontSize = 18f;
     /// <summary>Canvas height of one line of the name, and the space between name and bar.</summary>
     public const float NameLineHeight = 21f, NameToBar = 1f;

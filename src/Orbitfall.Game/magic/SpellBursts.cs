@@ -41,19 +41,18 @@ public sealed class SpellBursts
 {
     public const int Capacity = 128;
 
-    private readonly SpellBurst[] _bursts = new SpellBurst[Capacity];
-    private int _next;
+    private readonly LatestRing<SpellBurst> _ring = new(Capacity);
 
-    public int Count { get; private set; }
+    public int Count => _ring.Count;
 
     /// <summary>Bursts since the match began (the ring keeps only the latest).</summary>
-    public long Recorded { get; private set; }
+    public long Recorded => _ring.Recorded;
 
-    public ReadOnlySpan<SpellBurst> Bursts => _bursts.AsSpan(0, Count);
+    public ReadOnlySpan<SpellBurst> Bursts => _ring.Items;
 
     public void Add(SpellBurstKind kind, Vector3 position, Vector3 up, Rgba colour, float size, double now, float life)
     {
-        ref var b = ref _bursts[_next];
+        ref var b = ref _ring.Next();
         b.Kind = kind;
         b.Position = position;
         b.Up = up;
@@ -61,8 +60,5 @@ public sealed class SpellBursts
         b.Size = size;
         b.Born = now;
         b.Life = life;
-        _next = (_next + 1) % Capacity;
-        if (Count < Capacity) Count++;
-        Recorded++;
     }
 }

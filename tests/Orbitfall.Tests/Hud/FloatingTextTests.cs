@@ -157,4 +157,35 @@ public class FloatingTextTests
         rig.Frames(100); // the stopped texts do not come back
         Assert.Equal(0, rig.Busy);
     }
+
+    [Fact]
+    public void EachBoxTellsWhenItsMessageWasPostedAndHowFarThroughItIs()
+    {
+        using var rig = new Rig();
+        rig.Frames();
+        // a number and the word shown after it, posted together; then a later message
+        rig.Show("31");
+        rig.Show("Stun", delay: 0.1f);
+        rig.Frames(3);
+        rig.Show("Guard", frames: 20);
+        var states = rig.Root.States;
+        Assert.Equal(states[0].PostedFrame, states[1].PostedFrame);
+        Assert.True(states[2].PostedFrame > states[1].PostedFrame);
+        Assert.True(states[0].Count < states[1].Count && states[1].Count < states[2].Count);
+        Assert.Equal(90, states[0].Frames);
+        Assert.InRange(states[0].Played, 3, 4);
+        Assert.Equal(0, states[1].Played); // still waiting out its delay
+
+        rig.Frames(20);
+        Assert.Equal(20, states[2].Played);
+        Assert.InRange(states[1].Played, 1, states[0].Played - 1); // shown after its number
+
+        // a box taken again starts its count afresh, with a count of its own
+        rig.Frames(2);
+        Assert.False(rig.Root.TextBoxes[2].Object.ActiveSelf);
+        rig.Show("Miss");
+        rig.Frames();
+        Assert.Equal(4, states[2].Count);
+        Assert.InRange(states[2].Played, 1, 2);
+    }
 }
