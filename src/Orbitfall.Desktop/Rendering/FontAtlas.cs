@@ -71,14 +71,62 @@ public sealed class FontAtlas : IDisposable
             f = Raylib.GetFontDefault();
         }
         else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        ShapesFrom(f);
         if (_loaded && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
         _font = f;
         _loaded = true;
         Reloads++;
     }
 
+    private Texture2D _plainShapes;
+    private Rectangle _plainShapesRec;
+    private bool _plainKnown;
+
+    /// <summary>
+    /// Bars, rings and panels are drawn with a white patch of the font's own picture when it has
+    /// one, so a HUD of text and shapes side by side is one draw call and not one per change
+    /// between the two (the software rasteriser pays dearly for each).
+    /// </summary>
+    private void ShapesFrom(Font f)
+    {
+        if (!_plainKnown)
+        {
+            _plainShapes = Raylib.GetShapesTexture();
+            _plainShapesRec = Raylib.GetShapesTextureRectangle();
+            _plainKnown = true;
+        }
+        if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id && WhiteCorner(f.Texture) is { } white)
+            Raylib.SetShapesTexture(f.Texture, white);
+        else
+            Raylib.SetShapesTexture(_plainShapes, _plainShapesRec);
+    }
+
+    // the loader leaves a 3×3 white square in the atlas's bottom-right corner; its middle texel,
+    // whose bilinear neighbours are all white, is the patch. Read back once per load of the font.
+    private static Rectangle? WhiteCorner(Texture2D texture)
+    {
+        int w = texture.Width, h = texture.Height;
+        if (w < 3 || h < 3) return null;
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            for (int y = h - 3; y < h; y++)
+                for (int x = w - 3; x < w; x++)
+                {
+                    var c = Raylib.GetImageColor(image, x, y);
+                    if (c.R != 255 || c.G != 255 || c.B != 255 || c.A != 255) return null;
+                }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        return new Rectangle(w - 2, h - 2, 1, 1);
+    }
+
     public void Dispose()
     {
+        if (_plainKnown) Raylib.SetShapesTexture(_plainShapes, _plainShapesRec);
         if (_loaded && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(_font);
         _loaded = false;
     }

@@ -41,6 +41,25 @@ public sealed class CharacterModels : IDisposable
         _preparing[look] = Task.Run(() => (CharacterBuilder.Build(look, NearDetail), CharacterBuilder.Build(look, FarDetail), CharacterBuilder.Build(look, TinyDetail)));
     }
 
+    /// <summary>The look's meshes if they are on the GPU already; nothing is built or waited for.</summary>
+    public bool TryGet(CharacterLook look, out GpuCharacter gpu) => _built.TryGetValue(look, out gpu!);
+
+    /// <summary>
+    /// Uploads one look whose meshes the thread pool has finished, if any: called once a frame, so
+    /// the looks a match prepared at its start reach the GPU one by one, not all in one frame and
+    /// not in the frame that first shows a unit. True when one was uploaded.
+    /// </summary>
+    public bool UploadOneReady()
+    {
+        foreach (var (look, task) in _preparing)
+        {
+            if (!task.IsCompleted) continue;
+            For(look);
+            return true;
+        }
+        return false;
+    }
+
     public GpuCharacter For(CharacterLook look)
     {
         if (_built.TryGetValue(look, out var g)) return g;

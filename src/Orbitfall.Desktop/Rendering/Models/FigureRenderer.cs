@@ -60,13 +60,46 @@ public sealed class FigureRenderer : IDisposable
     {
         _now = now;
         _drawn.Clear();
+        if (_models.UploadOneReady()) DressWaiting();
     }
+
+    // figures made ahead whose models were still being built
+    private readonly List<Figure> _waiting = new();
+
+    /// <summary>
+    /// A unit the scene holds, seen or not yet (the match's reserve): its model is built on the
+    /// thread pool now and its figure made, so the frame that first shows it allocates nothing.
+    /// </summary>
+    public void Expect(UnitPlayer unit)
+    {
+        if (_figures.ContainsKey(unit)) return;
+        var look = LookOf(unit);
+        _models.Prepare(look);
+        var fig = new Figure { Unit = unit, LastSeen = _now };
+        _figures[unit] = fig;
+        if (_models.TryGet(look, out var gpu)) fig.Dress(look, gpu);
+        else _waiting.Add(fig);
+    }
+
+    private void DressWaiting()
+    {
+        for (int i = _waiting.Count - 1; i >= 0; i--)
+        {
+            var fig = _waiting[i];
+            var look = LookOf(fig.Unit);
+            if (!ReferenceEquals(fig.Look, look) && !_models.TryGet(look, out var gpu)) continue;
+            if (!ReferenceEquals(fig.Look, look)) fig.Dress(look, _models.For(look));
+            _waiting.RemoveAt(i);
+        }
+    }
+
+    private static CharacterLook LookOf(UnitPlayer unit) => unit.Object.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(unit._CharacterType);
 
     /// <summary>Reads one unit; its special children (pod, stand-in body) are added to <paramref name="skip"/>.</summary>
     public void Collect(UnitPlayer unit, HashSet<SceneObject> skip, List<ShapeBounds> bounds)
     {
         var o = unit.Object;
-        var look = o.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(unit._CharacterType);
+        var look = LookOf(unit);
         if (!_figures.TryGetValue(unit, out var fig))
         {
             fig = new Figure { Unit = unit };
@@ -396,14 +429,20 @@ public sealed class FigureRenderer : IDisposable
         }
     }
 
-    /// <summary>Forgets units not seen for a while, so a scene change does not keep the old ones.</summary>
+    /// <summary>
+    /// Forgets the units a scene change took away, and title models not seen for a while. A unit
+    /// of the match back in its reserve keeps its figure however long it sleeps: it comes back.
+    /// </summary>
     public void Prune(double olderThan)
     {
-        List<Component>? gone = null;
+        _gone.Clear();
         foreach (var (u, f) in _figures)
-            if (f.LastSeen < olderThan || u.Object == null || u.Object.IsDestroyed) (gone ??= new()).Add(u);
-        if (gone != null) foreach (var u in gone) _figures.Remove(u);
+            if (u.Object == null || u.Object.IsDestroyed || (u is not UnitPlayer && f.LastSeen < olderThan)) _gone.Add(u);
+        foreach (var u in _gone)
+            if (_figures.Remove(u, out var f)) _waiting.Remove(f);
     }
+
+    private readonly List<Component> _gone = new();
 
     public void Dispose()
     {

@@ -59,6 +59,8 @@ public sealed class ModelRenderer : IModelProvider, IDisposable
             _preparedForLoad = rt.Scenes.LoadCount;
             foreach (var m in rt.FindComponents<UnitPlayerTitle>(includeInactive: true))
                 _figures.Models.Prepare(m.Object.GetComponent<UnitLook>()?.Look ?? CharacterLooks.For(m._CharcterType));
+            // and a match's units, its reserve asleep among them, before they drop in
+            foreach (var u in rt.FindComponents<UnitPlayer>(includeInactive: true)) _figures.Expect(u);
         }
         _skip.Clear();
         _figures.Begin(rt.Time.Now);
