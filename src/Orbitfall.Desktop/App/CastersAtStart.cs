@@ -12,13 +12,15 @@ public sealed class CastersAtStart : Component
     public const double At = 1.0;
 
     public int Count;
+    /// <summary>The player's unit is kept alive with the crowd (a frame bench).</summary>
+    public bool KeepPlayer;
 
     protected override void Update()
     {
         if (Time.Now < At) return;
         var gm = DataManager.Instance?._GameManager as GameManager;
         if (gm?._MainPlayer?._MotherPlanet == null) return;
-        CasterCrowd.Drop(gm, Count);
+        CasterCrowd.Drop(gm, Count, KeepPlayer);
         Object.Destroy();
     }
 }

@@ -185,7 +185,13 @@ public static class GameSetup
         if (options.Auto) rt.Build(() => rt.CreateObject("AutoAtStart").AddComponent<AutoModeAtStart>());
         if (options.ShowLevelUp is int levels)
             rt.Build(() => rt.CreateObject("ExperienceAfterLanding").AddComponent<ExperienceAfterLanding>().Levels = levels);
-        if (options.Casters > 0) rt.Build(() => rt.CreateObject("CastersAtStart").AddComponent<CastersAtStart>().Count = options.Casters);
+        if (options.Casters > 0)
+            rt.Build(() =>
+            {
+                var drop = rt.CreateObject("CastersAtStart").AddComponent<CastersAtStart>();
+                drop.Count = options.Casters;
+                drop.KeepPlayer = options.BenchFrames != null;
+            });
         return new GameRun(rt, dm, mode, played, track);
     }
 }

@@ -23,8 +23,12 @@ public static class CasterCrowd
     /// <summary>The crowd's level range: past the third skill's level 3, and past level 5 when most unlock flying.</summary>
     public const int MinLevel = 8, MaxLevel = 12;
 
-    /// <summary>Drops <paramref name="count"/> casters a radius over the player's planet; they start like any placed unit.</summary>
-    public static List<UnitPlayer> Drop(GameManager gm, int count)
+    /// <summary>
+    /// Drops <paramref name="count"/> casters a radius over the player's planet; they start like any
+    /// placed unit. With <paramref name="keepPlayer"/> the player's unit is topped up with them, so a
+    /// frame bench sees the spells for its whole length rather than a game-over window.
+    /// </summary>
+    public static List<UnitPlayer> Drop(GameManager gm, int count, bool keepPlayer = false)
     {
         var made = new List<UnitPlayer>(count);
         var planet = gm._MainPlayer?._MotherPlanet;
@@ -45,6 +49,7 @@ public static class CasterCrowd
         }
         var keeper = rt.Build(() => rt.CreateObject("CasterCrowdUpkeep", gm.Object).AddComponent<CasterUpkeep>());
         keeper.Units.AddRange(made);
+        if (keepPlayer && gm._MainPlayer is { } player) keeper.Units.Add(player);
         return made;
     }
 
