@@ -134,6 +134,8 @@ public partial class UnitPlayer
         _UITextRoot?.ShowMSG(GemText(_GemType, _GemCount, Korean), PickupTextDelay, _IsPlayer ? colour : Rgba.Grey,
             PickupTextSize, PickupTextDrift, true, PickupTextFrames, Vector3.Zero);
 
+        // a gem that falls onto a fallen unit still counts, but heals nobody: the dead keep no health
+        if (_IsDeath) return;
         if (hpFactor > 0f) _CurrHP = Math.Min(_CurrHP + (int)(hpFactor * _MaxHP), _MaxHP);
         if (mpFactor > 0f) _CurrMP = Math.Min(_CurrMP + (int)(mpFactor * _MaxMP), _MaxMP);
     }

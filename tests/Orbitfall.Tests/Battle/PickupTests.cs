@@ -353,6 +353,19 @@ public class PickupTests
     }
 
     [Fact]
+    public void AGemFallingOnTheFallenPlayerCountsButHealsNothing()
+    {
+        using var f = Moon();
+        var u = f.Player!;
+        f.Seconds(0.1f);
+        u._IsDeath = true;
+        u._CurrHP = u._CurrMP = 0;
+        u.GetGem(GemType.Diamond, 2, true);
+        Assert.Equal((0, 0), (u._CurrHP, u._CurrMP));
+        Assert.Equal((2, 2), (f.Data._UserDiamond, f.Gm._GetDiaCount));
+    }
+
+    [Fact]
     public void ThePlayersGemsReachTheWalletAndTheMatchTallyWithTheirText()
     {
         using var f = Moon();
