@@ -31,6 +31,8 @@ public partial class UnitPlayer
     public Sequence? SetIAmFriendlyAttackerRef;
     /// <summary>The unit whose blow made this one turn on it (a unit struck by a friend answers it, whatever the mode).</summary>
     public UnitPlayer? _LastStruckBy;
+    /// <summary>The target was taken by a skill's or spell's own search, which asks only whether the unit may hurt it, not whether it would seek it out.</summary>
+    public bool _TargetTakenToStrike;
     /// <summary>Game time of the last blow that reached this unit (−1 before any), and what it was: the window flashes the victim.</summary>
     public double _LastBlowAt = -1;
     public HitKind _LastBlowKind;

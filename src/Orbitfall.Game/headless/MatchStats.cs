@@ -277,6 +277,9 @@ public sealed class MatchStats : Component
     {
         // a unit struck by a friend's stray blow turns on it in every mode: that is no search gone wrong
         if (ReferenceEquals(u._LastStruckBy, t)) return false;
+        // a skill's or spell's search takes anyone the unit may hurt (two computer humans may fight in
+        // peace); only what the unit may not even hurt is wrong there
+        if (u._TargetTakenToStrike) return !u.IsMyEnemyCheck(t);
         if (u._CurrTeamType == TeamType.Zombie && t._CurrTeamType == TeamType.Zombie) return true;
         var mode = DataManager.Instance?._CurrGameMode ?? GameMode.Stage;
         if (mode == GameMode.TeamDeathMatch && u._IsEnemyTeam == t._IsEnemyTeam) return true;

@@ -100,6 +100,7 @@ public partial class UnitPlayer
     {
         _MinDistR = 10000000f;
         _TargetEnemyPlayer = null;
+        _TargetTakenToStrike = !mercy;
         var list = _GameManager?._CurrPlayerList;
         if (list == null) return;
         var me = Object.Position;

@@ -82,6 +82,14 @@ public sealed class CombatMatchTests
         Assert.Equal(0, m.RuleBreaks);
     }
 
+    [Fact]
+    public void ASkillsSearchMayTakeAComputerHumanInPeaceAndIsNoRuleBreak()
+    {
+        // Zero seed 12: at 8.4 s Aki's banishment takes a Yuka, a human like her, as its skills may
+        var m = MatchRunner.Run(new MatchOptions { Mode = GameMode.Zero, Character = CharacterType.Ai, Auto = true, Seconds = 10, Seed = 12 });
+        Assert.Equal(0, m.RuleBreaks);
+    }
+
     public static TheoryData<CharacterType, string> Roster()
     {
         var data = new TheoryData<CharacterType, string>();
