@@ -37,7 +37,7 @@ public static class BattleHudBuilder
     private static readonly Rgba WarningColor = new(1f, 0.85f, 0.3f);
 
     /// <summary>Canvas y where the banners' band starts, under the score.</summary>
-    public const float BannerBandTop = 62f;
+    public const float BannerBandTop = BannerBand.WideTop;
 
     // the action arc: centre of the attack button from the bottom-right corner, and the radius the others sit on
     private static readonly Vector2 ArcCentre = new(-150f, -140f);
@@ -274,6 +274,12 @@ public static class BattleHudBuilder
         ctl._PlanetMSG = Banner(root, "PlanetMSG", Anchor.Top, new(0, BannerBandTop + 68), new(900, 56), 44, Rgba.White, mission: false);
         ctl._PlanetMSG.Bold = true;
         ctl._WarningMSG = Banner(root, "WarningMSG", Anchor.Top, new(0, BannerBandTop + 126), new(900, 42), 30, WarningColor, mission: false);
+        // a window narrower than 16:9 has the band under the wallet instead
+        var band = root.AddComponent<BannerBand>();
+        band.Add(ctl._MissionPurposeMSG, 0f);
+        band.Add(ctl._PlanetMSG, 68f);
+        band.Add(ctl._WarningMSG, 126f);
+        band.Place(root.Runtime.Ui.CanvasSize.X);
     }
 
     private static UiText Banner(SceneObject root, string name, Anchor anchor, Vector2 offset, Vector2 size, float fontSize, Rgba color, bool mission)

@@ -120,6 +120,34 @@ public class BattleHudBuilderTests
         Assert.Equal(canvas.W / 2, rig.Gm._ScoreBoardText!.CanvasRect.Centre.X, 2);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    [InlineData(1440, 900)]   // 16:10
+    [InlineData(800, 600)]
+    public void TheBannersKeepClearOfTheWalletAndTheBarsAtAnyShape(int width, int height)
+    {
+        using var rig = new BattleRig();
+        var wallet = WalletCounterBuilder.Build(rig.Gm.Object).GetComponent<UiImage>()!;
+        var window = UiCanvas.ForWindow(width, height);
+        rig.Rt.Ui.SetCanvasSize(window.Size);
+        rig.Frames();
+        var c = rig.Ctl;
+        var bars = c._HPBar!.Parent!.GetComponent<UiImage>()!;
+        var banners = new[] { c._MissionPurposeMSG!, c._PlanetMSG!, c._WarningMSG! };
+        // the widest banner line, the Korean mission's, measures about 340 canvas units at its size
+        const float longest = 360f;
+        foreach (var b in banners)
+        {
+            var r = b.CanvasRect;
+            var line = new UiRect(r.Centre.X - longest / 2, r.Y, longest, r.H);
+            Assert.False(Overlap(line, wallet.CanvasRect), $"{b.Name} runs into the wallet at {width}×{height}: {r}");
+            Assert.False(Overlap(line, bars.CanvasRect), $"{b.Name} runs into the bars at {width}×{height}: {r}");
+        }
+        Assert.True(banners[0].CanvasRect.Bottom <= banners[1].CanvasRect.Y + 0.01f);
+        Assert.True(banners[1].CanvasRect.Bottom <= banners[2].CanvasRect.Y + 0.01f);
+    }
+
     [Fact]
     public void ClickingTheScreenPressesTheButtonUnderThePointer()
     {
