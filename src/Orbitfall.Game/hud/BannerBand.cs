@@ -28,7 +28,13 @@ public sealed class BannerBand : Component
     /// <summary>Where the band starts for a canvas this wide.</summary>
     public static float TopFor(float canvasWidth) => canvasWidth < WideCanvas - 0.5f ? NarrowTop : WideTop;
 
-    public void Add(UiText banner, float below) => Banners.Add((banner, below));
+    /// <summary>Takes a banner into the band, <paramref name="below"/> under its top; the banner is placed at the next <see cref="Place"/>.</summary>
+    public UiText Add(UiText banner, float below)
+    {
+        Banners.Add((banner, below));
+        _top = float.NaN;
+        return banner;
+    }
 
     protected override void Update() => Place(Runtime.Ui.CanvasSize.X);
 

@@ -36,9 +36,6 @@ public static class BattleHudBuilder
     private static readonly Rgba ManaTextColor = new(0.55f, 0.85f, 1f);
     private static readonly Rgba WarningColor = new(1f, 0.85f, 0.3f);
 
-    /// <summary>Canvas y where the banners' band starts, under the score.</summary>
-    public const float BannerBandTop = BannerBand.WideTop;
-
     // the action arc: centre of the attack button from the bottom-right corner, and the radius the others sit on
     private static readonly Vector2 ArcCentre = new(-150f, -140f);
     private const float ArcRadius = 200f;
@@ -270,22 +267,19 @@ public static class BattleHudBuilder
         // the banners have the band under the score to themselves, the mission on top, then the
         // planet's name, then the warnings: plates give way to a banner being shown there, and the
         // units' heads are lower on the screen in every camera view but the one from straight above
-        ctl._MissionPurposeMSG = Banner(root, "MissionPurposeMSG", Anchor.Top, new(0, BannerBandTop), new(900, 66), 26, Rgba.White, mission: true);
-        ctl._PlanetMSG = Banner(root, "PlanetMSG", Anchor.Top, new(0, BannerBandTop + 68), new(900, 56), 44, Rgba.White, mission: false);
-        ctl._PlanetMSG.Bold = true;
-        ctl._WarningMSG = Banner(root, "WarningMSG", Anchor.Top, new(0, BannerBandTop + 126), new(900, 42), 30, WarningColor, mission: false);
-        // a window narrower than 16:9 has the band under the wallet instead
+        // each banner's place below the band's top; the band itself moves with the window's shape
         var band = root.AddComponent<BannerBand>();
-        band.Add(ctl._MissionPurposeMSG, 0f);
-        band.Add(ctl._PlanetMSG, 68f);
-        band.Add(ctl._WarningMSG, 126f);
+        ctl._MissionPurposeMSG = band.Add(Banner(root, "MissionPurposeMSG", new(900, 66), 26, Rgba.White, mission: true), 0f);
+        ctl._PlanetMSG = band.Add(Banner(root, "PlanetMSG", new(900, 56), 44, Rgba.White, mission: false), 68f);
+        ctl._PlanetMSG.Bold = true;
+        ctl._WarningMSG = band.Add(Banner(root, "WarningMSG", new(900, 42), 30, WarningColor, mission: false), 126f);
         band.Place(root.Runtime.Ui.CanvasSize.X);
     }
 
-    private static UiText Banner(SceneObject root, string name, Anchor anchor, Vector2 offset, Vector2 size, float fontSize, Rgba color, bool mission)
+    private static UiText Banner(SceneObject root, string name, Vector2 size, float fontSize, Rgba color, bool mission)
     {
-        var t = Text(root, name, anchor, offset, size, fontSize, color);
-        if (anchor == Anchor.Top) t.Pivot = new(0.5f, 0f);
+        var t = Text(root, name, Anchor.Top, Vector2.Zero, size, fontSize, color);
+        t.Pivot = new(0.5f, 0f);
         t.Layer = HudLayers.Banner;
         t.Outline = new Rgba(0f, 0f, 0f, 0.85f);
         var fade = t.Object.AddComponent<TextDiminish>();
